@@ -1,0 +1,81 @@
+using System.Collections;
+using Engine.Loop;
+using Engine.Physics;
+
+namespace Engine.Core;
+
+/// <summary>
+/// A component with an enabled switch and the engine's call points. Override only what you need: the frame
+/// loop calls a per-frame method only on types that override it.
+/// A behaviour of an inactive object receives nothing (not even <see cref="Awake"/>) until the object becomes active.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    internal bool Awoken;
+    internal bool Started;
+    /// <summary>OnEnable ran and OnDisable has not yet: the behaviour takes part in the frame.</summary>
+    internal bool Live;
+    internal byte ListedIn;
+    internal List<Routine>? Routines;
+
+    /// <summary>A disabled behaviour gets no frame calls; its object stays where it is.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsDestroyed) return;
+            Runtime.CurrentOrNull?.Lifecycle.OnEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => Live;
+
+    // ---- call points ----
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+
+    // ---- routines ----
+
+    /// <summary>Runs <paramref name="routine"/> to its first wait now, then resumes it as its waits finish.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Runtime.Current.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null && routine.Owner == this) routine.Stop();
+    }
+
+    public void StopAllRoutines() => Runtime.CurrentOrNull?.Routines.StopAll(this);
+
+    // ---- delayed calls by name ----
+
+    /// <summary>Calls this behaviour's operation <paramref name="methodName"/> after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(string methodName, float delay) => Runtime.Current.DelayedCalls.Schedule(this, methodName, delay, -1f);
+
+    /// <summary>Like <see cref="Invoke"/>, then again every <paramref name="repeatRate"/> seconds.</summary>
+    public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
+        Runtime.Current.DelayedCalls.Schedule(this, methodName, delay, repeatRate);
+
+    public void CancelInvoke(string methodName) => Runtime.CurrentOrNull?.DelayedCalls.Cancel(this, methodName);
+    public void CancelInvoke() => Runtime.CurrentOrNull?.DelayedCalls.Cancel(this, null);
+    public bool IsInvoking(string methodName) => Runtime.CurrentOrNull?.DelayedCalls.IsPending(this, methodName) ?? false;
+    public bool IsInvoking() => Runtime.CurrentOrNull?.DelayedCalls.IsPending(this, null) ?? false;
+}

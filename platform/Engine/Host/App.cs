@@ -1,0 +1,14 @@
+using Engine.Loop;
+
+namespace Engine.Host;
+
+/// <summary>The running application: its data folder, the device, addresses, quitting.</summary>
+public static class App
+{
+    private static HostServices Host => Runtime.Current.Host;
+
+    public static string PersistentDataPath => Host.PersistentDataPath;
+    public static DeviceKind DeviceKind => Host.DeviceKind;
+    public static bool OpenUrl(string? address) => Host.OpenUrl(address);
+    public static void Quit() => Host.Quit();
+}

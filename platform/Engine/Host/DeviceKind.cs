@@ -1,0 +1,4 @@
+namespace Engine.Host;
+
+/// <summary>The family of device the game runs on.</summary>
+public enum DeviceKind { Unknown, Handheld, Console, Desktop }

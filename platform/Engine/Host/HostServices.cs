@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Engine.Host;
+
+/// <summary>What the operating system does for the game: open addresses, quit. The desktop backend may replace the opener.</summary>
+public sealed class HostServices
+{
+    private readonly LogBook _logs;
+    private readonly List<string> _opened = [];
+
+    internal HostServices(LogBook logs, string dataFolder, DeviceKind device)
+    {
+        _logs = logs;
+        PersistentDataPath = dataFolder;
+        DeviceKind = device;
+    }
+
+    public string PersistentDataPath { get; }
+    public DeviceKind DeviceKind { get; }
+
+    /// <summary>Opens a checked address in the player's browser; tests replace this to observe it.</summary>
+    public Action<Uri> UrlOpener { get; set; } = OpenInBrowser;
+
+    /// <summary>Every address opened so far, in order.</summary>
+    public IReadOnlyList<string> OpenedUrls => _opened;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Opens an http or https address. An empty address does nothing; anything else is refused with a warning.</summary>
+    public bool OpenUrl(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address)) return false;
+        if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            _logs.Warning($"Refused to open '{address}': only http and https addresses are opened.");
+            return false;
+        }
+        _opened.Add(uri.AbsoluteUri);
+        try { UrlOpener(uri); }
+        catch (Exception e) { _logs.Warning($"Could not open '{uri.AbsoluteUri}': {e.Message}"); }
+        return true;
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    private static void OpenInBrowser(Uri uri)
+    {
+        // The address is one argument of the opener, never a shell command line.
+        var info = OperatingSystem.IsWindows() ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
+            : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        if (!OperatingSystem.IsWindows()) info.ArgumentList.Add(uri.AbsoluteUri);
+        using var _ = Process.Start(info);
+    }
+}

@@ -1,0 +1,9 @@
+using Engine.Loop;
+
+namespace Engine.Host;
+
+/// <summary>The running game's assets by path (see <see cref="ResourceRegistry"/>).</summary>
+public static class Resources
+{
+    public static T? Load<T>(string path) where T : class => Runtime.Current.Resources.Load<T>(path);
+}

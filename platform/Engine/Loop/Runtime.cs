@@ -1,0 +1,167 @@
+using System.Reflection;
+
+namespace Engine.Loop;
+
+/// <summary>
+/// One running game: its scenes, clock, systems and logs, and the frame loop. Headless by itself; the desktop
+/// backend calls <see cref="Step"/> with real frame times and draws in <see cref="Draw"/>. Tests step it directly.
+/// The static facades (Time, SceneManager, StoredSettings, Log...) reach the runtime of the calling thread.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic] private static Runtime? s_current;
+
+    public static Runtime Current => s_current ?? throw new InvalidOperationException("No game runtime is running on this thread.");
+    public static Runtime? CurrentOrNull => s_current;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        if (s_current is not null) throw new InvalidOperationException("A game runtime is already running on this thread; dispose it first.");
+        s_current = this;
+        Logs = new LogBook { Echo = options.EchoLogs };
+        var dataFolder = DataFolder.Resolve(options.DataFolder);
+        Host = new HostServices(Logs, dataFolder, options.DeviceKind);
+        Settings = new Settings.SettingsStore(dataFolder, Logs);
+        Clock = new Clock();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCalls(this);
+        Scenes = new Scenes.SceneSystem(this);
+        Physics = new Physics.PhysicsWorld(this);
+        Input = new Input.InputSystem();
+        Ui = new Ui.UiSystem();
+        Animation = new Animation.AnimationSystem();
+        Audio = new Audio.AudioSystem();
+        Rendering = new Rendering.RenderWorld();
+    }
+
+    public LogBook Logs { get; }
+    public HostServices Host { get; }
+    public Settings.SettingsStore Settings { get; }
+    public ResourceRegistry Resources { get; } = new();
+    public Clock Clock { get; }
+    public Lifecycle Lifecycle { get; }
+    public RoutineScheduler Routines { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public Scenes.SceneSystem Scenes { get; }
+    public Physics.PhysicsWorld Physics { get; }
+    public Input.InputSystem Input { get; }
+    public Ui.UiSystem Ui { get; }
+    public Animation.AnimationSystem Animation { get; }
+    public Audio.AudioSystem Audio { get; }
+    public Rendering.RenderWorld Rendering { get; }
+
+    /// <summary>True while <see cref="Step"/> runs.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>The backend draws the frame here (3D, then the interface).</summary>
+    public event Action? Draw;
+
+    /// <summary>Runs each frame right after drawing (the toolkit's dispatcher uses it).</summary>
+    public event Action? GuiPass;
+
+    /// <summary>
+    /// One frame. The order is the engine's contract:
+    /// 1. queued and background scene loads advance;
+    /// 2. the physics steps the scaled time owes, each: Start of new behaviours, FixedUpdate, simulation and
+    ///    contact calls, routines waiting for a physics step;
+    /// 3. input is sampled;
+    /// 4. Start of new behaviours, interface events, Update;
+    /// 5. routines and delayed calls that are due;
+    /// 6. animation;
+    /// 7. LateUpdate;
+    /// 8. audio, drawing, the GUI pass;
+    /// 9. end-of-frame routines;
+    /// 10. deferred destruction.
+    /// </summary>
+    public void Step(float realDeltaTime)
+    {
+        if (s_current != this) throw new InvalidOperationException("This runtime belongs to another thread or was disposed.");
+        if (InFrame) throw new InvalidOperationException("Step cannot be called from inside a frame.");
+        InFrame = true;
+        try
+        {
+            Clock.BeginFrame(realDeltaTime);
+            Scenes.AdvanceLoads();
+
+            var steps = Clock.TakeFixedSteps();
+            for (var i = 0; i < steps; i++)
+            {
+                Clock.EnterFixedStep();
+                Lifecycle.RunStarts();
+                Lifecycle.RunFixedUpdate();
+                Physics.Simulate(Clock.FixedDeltaTime);
+                Routines.ResumeAfterFixedStep();
+                Clock.ExitFixedStep();
+            }
+
+            Input.Sample(Clock.UnscaledDeltaTime);
+
+            Lifecycle.RunStarts();
+            Ui.ProcessEvents();
+            Lifecycle.RunUpdate();
+
+            Routines.ResumeInFrame();
+            DelayedCalls.RunDue();
+
+            Animation.Update(Clock.FrameDeltaTime);
+
+            Lifecycle.RunLateUpdate();
+
+            Audio.Update(Clock.UnscaledDeltaTime);
+            Draw?.Invoke();
+            GuiPass?.Invoke();
+
+            Routines.ResumeAtEndOfFrame();
+
+            Lifecycle.FlushDestroyed();
+            Lifecycle.Compact();
+        }
+        finally
+        {
+            Clock.ExitFixedStep();
+            InFrame = false;
+        }
+    }
+
+    /// <summary>Runs frames of <paramref name="frameTime"/> real seconds until <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunFor(float seconds, float frameTime = 1f / 60f)
+    {
+        var end = Clock.FrameTime + seconds - 1e-6;
+        var guard = 0;
+        while (Clock.FrameTime < end)
+        {
+            Step(frameTime);
+            if (++guard > 10_000_000) throw new InvalidOperationException("RunFor made no progress (is the time scale 0?).");
+        }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameTime"/> real seconds.</summary>
+    public void RunFrames(int frames, float frameTime = 1f / 60f)
+    {
+        for (var i = 0; i < frames; i++) Step(frameTime);
+    }
+
+    /// <summary>Runs every static method marked <see cref="Core.OnGameLoadAttribute"/> in these assemblies, once.</summary>
+    public void RunLoadHooks(params Assembly[] assemblies)
+    {
+        foreach (var assembly in assemblies)
+            foreach (var type in assembly.GetTypes())
+                foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                {
+                    if (!method.IsDefined(typeof(Core.OnGameLoadAttribute)) || method.GetParameters().Length != 0) continue;
+                    try { method.Invoke(null, null); }
+                    catch (TargetInvocationException e) { Logs.Exception(e.InnerException ?? e, $"{type.Name}.{method.Name}"); }
+                }
+    }
+
+    public void Dispose()
+    {
+        if (s_current != this) return;
+        Scenes.CloseAll();
+        Physics.Dispose();
+        Audio.Dispose();
+        s_current = null;
+    }
+}

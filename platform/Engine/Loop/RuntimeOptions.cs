@@ -1,0 +1,12 @@
+namespace Engine.Loop;
+
+public sealed class RuntimeOptions
+{
+    /// <summary>The persistent data folder; null: the HUSHHOUSE_DATA variable or the desktop's data home.</summary>
+    public string? DataFolder { get; init; }
+
+    public DeviceKind DeviceKind { get; init; } = DeviceKind.Desktop;
+
+    /// <summary>Echo log lines to the console.</summary>
+    public bool EchoLogs { get; init; }
+}

@@ -1,0 +1,18 @@
+namespace Engine.Loop;
+
+/// <summary>The running game's clock (see <see cref="Clock"/>).</summary>
+public static class Time
+{
+    private static Clock Clock => Runtime.Current.Clock;
+
+    public static float DeltaTime => Clock.DeltaTime;
+    public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
+    public static float FixedDeltaTime { get => Clock.FixedDeltaTime; set => Clock.FixedDeltaTime = value; }
+    public static float TimeScale { get => Clock.TimeScale; set => Clock.TimeScale = value; }
+    /// <summary>Seconds of game time since start.</summary>
+    public static float SinceStart => Clock.Time;
+    /// <summary>Seconds of real time since start, unaffected by the time scale.</summary>
+    public static float RealSinceStart => Clock.UnscaledTime;
+    public static int FrameCount => Clock.FrameCount;
+    public static bool InFixedStep => Clock.InFixedStep;
+}

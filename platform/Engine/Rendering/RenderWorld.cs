@@ -1,0 +1,6 @@
+namespace Engine.Rendering;
+
+/// <summary>What the backend draws: cameras, renderers, lights of one runtime.</summary>
+public sealed class RenderWorld
+{
+}

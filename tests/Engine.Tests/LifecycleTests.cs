@@ -1,0 +1,79 @@
+namespace Engine.Tests;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public static readonly List<string> Calls = [];
+        public string Label = "";
+        public Action<Recorder>? OnUpdate;
+
+        private void Note(string point) => Calls.Add($"{Label}.{point}");
+        protected internal override void Awake() => Note("Awake");
+        protected internal override void OnEnable() => Note("OnEnable");
+        protected internal override void Start() => Note("Start");
+        protected internal override void Update() { Note("Update"); OnUpdate?.Invoke(this); }
+        protected internal override void LateUpdate() => Note("LateUpdate");
+        protected internal override void FixedUpdate() => Note("FixedUpdate");
+        protected internal override void OnDisable() => Note("OnDisable");
+        protected internal override void OnDestroy() => Note("OnDestroy");
+    }
+
+    private static Recorder Add(GameObject go, string label)
+    {
+        var r = go.AddComponent<Recorder>();
+        r.Label = label;
+        return r;
+    }
+
+    [Fact]
+    public void Call_points_run_in_frame_order_and_destruction_waits_for_the_end_of_the_frame()
+    {
+        lock (Recorder.Calls)
+        {
+            Recorder.Calls.Clear();
+            using var world = new TestWorld();
+            var go = new GameObject("a");
+            var a = Add(go, "a"); // Awake/OnEnable ran with empty label; relabel from now on
+            Recorder.Calls.Clear();
+            world.Step(0.02f);
+            Assert.Equal(["a.Start", "a.FixedUpdate", "a.Update", "a.LateUpdate"], Recorder.Calls);
+
+            Recorder.Calls.Clear();
+            a.OnUpdate = self => { GameObject.Destroy(self.GameObject); Assert.True(self.GameObject.IsAlive()); };
+            world.Step(0.02f);
+            Assert.Equal(["a.FixedUpdate", "a.Update", "a.LateUpdate", "a.OnDisable", "a.OnDestroy"], Recorder.Calls);
+            Assert.False(go.IsAlive());
+            Assert.False(a.IsAlive());
+        }
+    }
+
+    [Fact]
+    public void Inactive_objects_get_no_calls_until_activated_and_deactivation_disables_children()
+    {
+        lock (Recorder.Calls)
+        {
+            Recorder.Calls.Clear();
+            using var world = new TestWorld();
+            var parent = new GameObject("p");
+            parent.SetActive(false);
+            var child = new GameObject("c", parent.Transform);
+            Add(child, "c");
+            world.Step();
+            Assert.Empty(Recorder.Calls);
+
+            parent.SetActive(true);
+            Assert.Equal(["c.Awake", "c.OnEnable"], Recorder.Calls);
+            Recorder.Calls.Clear();
+            world.Step();
+            Assert.Equal(["c.Start", "c.Update", "c.LateUpdate"], Recorder.Calls);
+
+            Recorder.Calls.Clear();
+            parent.SetActive(false);
+            world.Step();
+            Assert.Equal(["c.OnDisable"], Recorder.Calls);
+            Assert.False(child.ActiveInHierarchy);
+            Assert.True(child.ActiveSelf);
+        }
+    }
+}
