@@ -66,7 +66,7 @@ public class LifecycleTests
             Assert.Equal(["c.Awake", "c.OnEnable"], Recorder.Calls);
             Recorder.Calls.Clear();
             world.Step();
-            Assert.Equal(["c.Start", "c.Update", "c.LateUpdate"], Recorder.Calls);
+            Assert.Equal(["c.Start", "c.FixedUpdate", "c.Update", "c.LateUpdate"], Recorder.Calls); // 2/60 s owe one step
 
             Recorder.Calls.Clear();
             parent.SetActive(false);
