@@ -1,4 +1,4 @@
-namespace Engine.Animation;
+namespace Engine;
 
 /// <summary>Animators, directors and particles of one runtime, advanced on game time.</summary>
 public sealed class AnimationSystem

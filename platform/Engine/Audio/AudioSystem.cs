@@ -1,4 +1,4 @@
-namespace Engine.Audio;
+namespace Engine;
 
 /// <summary>The audio of one runtime.</summary>
 public sealed class AudioSystem

@@ -1,4 +1,4 @@
-namespace Engine.Core;
+namespace Engine;
 
 /// <summary>A non-public field that scene data fills and that templates copy, like a public one.</summary>
 [AttributeUsage(AttributeTargets.Field)]

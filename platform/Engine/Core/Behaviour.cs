@@ -1,8 +1,6 @@
 using System.Collections;
-using Engine.Loop;
-using Engine.Physics;
 
-namespace Engine.Core;
+namespace Engine;
 
 /// <summary>
 /// A component with an enabled switch and the engine's call points. Override only what you need: the frame

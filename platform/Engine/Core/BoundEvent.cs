@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Engine.Core;
+namespace Engine;
 
 /// <summary>What a bound call passes to its operation.</summary>
 public enum BoundArgument { None, Int, Float, String, Bool, Object, Dynamic }

@@ -1,4 +1,4 @@
-namespace Engine.Core;
+namespace Engine;
 
 /// <summary>
 /// Callbacks subscribed by code: run in subscription order; subscribing twice runs twice; a call runs over the

@@ -1,4 +1,4 @@
-namespace Engine.Core;
+namespace Engine;
 
 /// <summary>A piece of data or behaviour attached to a scene object. Every object has a <see cref="Core.Transform"/>.</summary>
 public abstract class Component : EngineObject

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Engine.Core;
+namespace Engine;
 
 /// <summary>
 /// Base of everything the engine creates and destroys: scene objects, components and assets.

@@ -1,4 +1,4 @@
-namespace Engine.Core;
+namespace Engine;
 
 /// <summary>
 /// Euler angles in degrees, applied Z (roll), then X (pitch), then Y (yaw). With +Y up, +Z forward and

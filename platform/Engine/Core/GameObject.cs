@@ -1,7 +1,5 @@
-using Engine.Loop;
-using Engine.Scenes;
 
-namespace Engine.Core;
+namespace Engine;
 
 /// <summary>
 /// A scene object: a name, a tag, a layer, an active switch, a transform and components.
@@ -254,6 +252,8 @@ public sealed class GameObject : EngineObject
         foreach (var scene in scenes.OpenScenes)
             foreach (var root in scene.RootObjects)
                 if (FindActive(root, name) is { } found) return found;
+        foreach (var root in scenes.KeptScene.RootObjects)
+            if (FindActive(root, name) is { } found) return found;
         return null;
     }
 

@@ -1,4 +1,4 @@
-namespace Engine.Core;
+namespace Engine;
 
 /// <summary>Argument checks shared by the engine's public operations.</summary>
 public static class Guard

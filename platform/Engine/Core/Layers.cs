@@ -1,4 +1,4 @@
-namespace Engine.Core;
+namespace Engine;
 
 /// <summary>The 32 object layers and their names. Layer masks are plain ints with one bit per layer.</summary>
 public static class Layers

@@ -1,4 +1,4 @@
-namespace Engine.Core;
+namespace Engine;
 
 /// <summary>Maps the objects and components of a template to those of its copy.</summary>
 public sealed class ObjectRemap

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Engine.Core;
+namespace Engine;
 
 /// <summary>
 /// The configuration of a component type: what scene data may set and what a template copy takes.

@@ -1,6 +1,5 @@
-using Engine.Loop;
 
-namespace Engine.Core;
+namespace Engine;
 
 /// <summary>Deep copies of object trees, with references inside the tree pointing into the copy.</summary>
 internal static class Templates

@@ -1,4 +1,4 @@
-namespace Engine.Core;
+namespace Engine;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, relative to its parent, and the object's place in the tree.

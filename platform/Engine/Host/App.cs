@@ -1,6 +1,5 @@
-using Engine.Loop;
 
-namespace Engine.Host;
+namespace Engine;
 
 /// <summary>The running application: its data folder, the device, addresses, quitting.</summary>
 public static class App

@@ -1,4 +1,4 @@
-namespace Engine.Host;
+namespace Engine;
 
 /// <summary>Where the game keeps the player's data: an explicit folder, the HUSHHOUSE_DATA variable, or the XDG data home.</summary>
 public static class DataFolder

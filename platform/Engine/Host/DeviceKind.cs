@@ -1,4 +1,4 @@
-namespace Engine.Host;
+namespace Engine;
 
 /// <summary>The family of device the game runs on.</summary>
 public enum DeviceKind { Unknown, Handheld, Console, Desktop }

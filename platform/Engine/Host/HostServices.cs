@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Engine.Host;
+namespace Engine;
 
 /// <summary>What the operating system does for the game: open addresses, quit. The desktop backend may replace the opener.</summary>
 public sealed class HostServices

@@ -1,6 +1,5 @@
-using Engine.Loop;
 
-namespace Engine.Host;
+namespace Engine;
 
 /// <summary>The running game's logs. Without a runtime, lines go straight to the console.</summary>
 public static class Log

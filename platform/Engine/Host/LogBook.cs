@@ -1,4 +1,4 @@
-namespace Engine.Host;
+namespace Engine;
 
 public enum LogLevel { Info, Warning, Error }
 

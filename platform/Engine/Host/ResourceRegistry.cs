@@ -1,4 +1,4 @@
-namespace Engine.Host;
+namespace Engine;
 
 /// <summary>
 /// Assets reached by path ("sounds/click", "fonts/HushSans.ttf"). Code registers what it makes; loaders

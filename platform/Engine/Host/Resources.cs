@@ -1,6 +1,5 @@
-using Engine.Loop;
 
-namespace Engine.Host;
+namespace Engine;
 
 /// <summary>The running game's assets by path (see <see cref="ResourceRegistry"/>).</summary>
 public static class Resources

@@ -1,4 +1,4 @@
-namespace Engine.Input;
+namespace Engine;
 
 /// <summary>The input layer of one runtime.</summary>
 public sealed class InputSystem

@@ -1,4 +1,4 @@
-namespace Engine.Loop;
+namespace Engine;
 
 /// <summary>The frame clock of one runtime: scaled and real frame steps, the fixed physics step, the time scale.</summary>
 public sealed class Clock

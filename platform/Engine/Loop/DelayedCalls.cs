@@ -1,8 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Engine.Core;
 
-namespace Engine.Loop;
+namespace Engine;
 
 /// <summary>Calls of a behaviour's own operation by name after a delay of game time; cancellable by name.</summary>
 public sealed class DelayedCalls

@@ -1,8 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Engine.Core;
 
-namespace Engine.Loop;
+namespace Engine;
 
 /// <summary>
 /// Runs the behaviours' call points: creation and enabling as objects become active, the per-frame lists,

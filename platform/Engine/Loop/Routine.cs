@@ -1,7 +1,6 @@
 using System.Collections;
-using Engine.Core;
 
-namespace Engine.Loop;
+namespace Engine;
 
 /// <summary>A running routine: a C# iterator that the scheduler resumes as its waits finish.</summary>
 public sealed class Routine : IWait

@@ -1,8 +1,6 @@
 using System.Collections;
-using Engine.Core;
-using Engine.Host;
 
-namespace Engine.Loop;
+namespace Engine;
 
 /// <summary>Starts routines and resumes them at the frame's three resume points (physics step, frame, end of frame).</summary>
 public sealed class RoutineScheduler

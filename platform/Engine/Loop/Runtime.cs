@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Engine.Loop;
+namespace Engine;
 
 /// <summary>
 /// One running game: its scenes, clock, systems and logs, and the frame loop. Headless by itself; the desktop
@@ -22,35 +22,35 @@ public sealed class Runtime : IDisposable
         Logs = new LogBook { Echo = options.EchoLogs };
         var dataFolder = DataFolder.Resolve(options.DataFolder);
         Host = new HostServices(Logs, dataFolder, options.DeviceKind);
-        Settings = new Settings.SettingsStore(dataFolder, Logs);
+        Settings = new SettingsStore(dataFolder, Logs);
         Clock = new Clock();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
-        Scenes = new Scenes.SceneSystem(this);
-        Physics = new Physics.PhysicsWorld(this);
-        Input = new Input.InputSystem();
-        Ui = new Ui.UiSystem();
-        Animation = new Animation.AnimationSystem();
-        Audio = new Audio.AudioSystem();
-        Rendering = new Rendering.RenderWorld();
+        Scenes = new SceneSystem(this);
+        Physics = new PhysicsWorld(this);
+        Input = new InputSystem();
+        Ui = new UiSystem();
+        Animation = new AnimationSystem();
+        Audio = new AudioSystem();
+        Rendering = new RenderWorld();
     }
 
     public LogBook Logs { get; }
     public HostServices Host { get; }
-    public Settings.SettingsStore Settings { get; }
+    public SettingsStore Settings { get; }
     public ResourceRegistry Resources { get; } = new();
     public Clock Clock { get; }
     public Lifecycle Lifecycle { get; }
     public RoutineScheduler Routines { get; }
     public DelayedCalls DelayedCalls { get; }
-    public Scenes.SceneSystem Scenes { get; }
-    public Physics.PhysicsWorld Physics { get; }
-    public Input.InputSystem Input { get; }
-    public Ui.UiSystem Ui { get; }
-    public Animation.AnimationSystem Animation { get; }
-    public Audio.AudioSystem Audio { get; }
-    public Rendering.RenderWorld Rendering { get; }
+    public SceneSystem Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public InputSystem Input { get; }
+    public UiSystem Ui { get; }
+    public AnimationSystem Animation { get; }
+    public AudioSystem Audio { get; }
+    public RenderWorld Rendering { get; }
 
     /// <summary>True while <see cref="Step"/> runs.</summary>
     public bool InFrame { get; private set; }
@@ -143,14 +143,14 @@ public sealed class Runtime : IDisposable
         for (var i = 0; i < frames; i++) Step(frameTime);
     }
 
-    /// <summary>Runs every static method marked <see cref="Core.OnGameLoadAttribute"/> in these assemblies, once.</summary>
+    /// <summary>Runs every static method marked <see cref="OnGameLoadAttribute"/> in these assemblies, once.</summary>
     public void RunLoadHooks(params Assembly[] assemblies)
     {
         foreach (var assembly in assemblies)
             foreach (var type in assembly.GetTypes())
                 foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
                 {
-                    if (!method.IsDefined(typeof(Core.OnGameLoadAttribute)) || method.GetParameters().Length != 0) continue;
+                    if (!method.IsDefined(typeof(OnGameLoadAttribute)) || method.GetParameters().Length != 0) continue;
                     try { method.Invoke(null, null); }
                     catch (TargetInvocationException e) { Logs.Exception(e.InnerException ?? e, $"{type.Name}.{method.Name}"); }
                 }

@@ -1,4 +1,4 @@
-namespace Engine.Loop;
+namespace Engine;
 
 public sealed class RuntimeOptions
 {

@@ -1,4 +1,4 @@
-namespace Engine.Loop;
+namespace Engine;
 
 /// <summary>The running game's clock (see <see cref="Clock"/>).</summary>
 public static class Time

@@ -1,4 +1,4 @@
-namespace Engine.Loop;
+namespace Engine;
 
 /// <summary>
 /// What a routine yields to wait. <c>yield return null</c> waits one frame; yielding a <see cref="Routine"/>

@@ -1,4 +1,4 @@
-namespace Engine.Physics;
+namespace Engine;
 
 /// <summary>A shape that takes part in physics: contacts, triggers and casts.</summary>
 public abstract class Collider : Behaviour

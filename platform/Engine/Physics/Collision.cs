@@ -1,4 +1,4 @@
-namespace Engine.Physics;
+namespace Engine;
 
 /// <summary>A contact between two solid colliders, as the components of one side see it.</summary>
 public sealed class Collision

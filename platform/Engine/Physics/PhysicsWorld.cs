@@ -1,4 +1,4 @@
-namespace Engine.Physics;
+namespace Engine;
 
 /// <summary>The physics world of one runtime.</summary>
 public sealed class PhysicsWorld

@@ -1,6 +1,5 @@
-using Engine.Core;
 
-namespace Engine.Scenes;
+namespace Engine;
 
 /// <summary>A scene made by code: <paramref name="build"/> runs with the new scene active and creates its objects.</summary>
 public sealed class CodeScene(Action<Scene> build) : ISceneSource

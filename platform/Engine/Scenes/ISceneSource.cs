@@ -1,4 +1,4 @@
-namespace Engine.Scenes;
+namespace Engine;
 
 /// <summary>Where a registered scene comes from: a scene file, or code (tests, generated scenes).</summary>
 public interface ISceneSource

@@ -1,6 +1,5 @@
-using Engine.Core;
 
-namespace Engine.Scenes;
+namespace Engine;
 
 /// <summary>An open scene: a name, a build index and its root objects in order.</summary>
 public sealed class Scene

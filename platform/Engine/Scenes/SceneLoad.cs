@@ -1,6 +1,5 @@
-using Engine.Loop;
 
-namespace Engine.Scenes;
+namespace Engine;
 
 /// <summary>A scene load in the background: its progress (0..1), whether it is done, and why it failed if it did.</summary>
 public sealed class SceneLoad : IWait

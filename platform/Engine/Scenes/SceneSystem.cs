@@ -1,8 +1,6 @@
 using System.Diagnostics;
-using Engine.Core;
-using Engine.Loop;
 
-namespace Engine.Scenes;
+namespace Engine;
 
 public enum LoadMode { Single, Additive }
 
@@ -178,7 +176,7 @@ public sealed class SceneSystem
         _open.Add(scene);
         ActiveScene = scene;
         loader.Activate(scene);
-        _runtime.Logs.Add(Host.LogLevel.Info, $"Scene '{entry.Name}' opened.");
+        _runtime.Logs.Add(LogLevel.Info, $"Scene '{entry.Name}' opened.");
     }
 
     /// <summary>Destroys every object of a scene; references to its components then count as empty.</summary>

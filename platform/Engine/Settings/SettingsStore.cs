@@ -1,8 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Engine.Host;
 
-namespace Engine.Settings;
+namespace Engine;
 
 /// <summary>
 /// The player's stored settings: ints, floats and strings by key, each write persisted at once.

@@ -1,6 +1,5 @@
-using Engine.Loop;
 
-namespace Engine.Settings;
+namespace Engine;
 
 /// <summary>The running game's stored settings (see <see cref="SettingsStore"/>).</summary>
 public static class StoredSettings

@@ -1,4 +1,4 @@
-namespace Engine.Ui;
+namespace Engine;
 
 /// <summary>The canvases and the event system of one runtime.</summary>
 public sealed class UiSystem
