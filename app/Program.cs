@@ -1,4 +1,3 @@
-using Engine.Loop;
 
 // Until the desktop backend lands, the game starts headless and reports what it loaded.
 using var runtime = new Runtime(new RuntimeOptions { EchoLogs = true });
