@@ -98,13 +98,21 @@ public sealed class SceneSystem
 
     // ---- background loads ----
 
-    public SceneLoad LoadInBackground(int buildIndex, LoadMode mode = LoadMode.Single) => LoadInBackground(Find(buildIndex), buildIndex.ToString(), mode);
-    public SceneLoad LoadInBackground(string name, LoadMode mode = LoadMode.Single) => LoadInBackground(Find(name), name, mode);
+    /// <summary>Starts a load that spreads over frames; an unknown scene gives a load that is done with an error.</summary>
+    public SceneLoad LoadInBackground(int buildIndex, LoadMode mode = LoadMode.Single) =>
+        LoadInBackground(_byIndex.GetValueOrDefault(buildIndex), $"with build index {buildIndex}", mode);
+
+    public SceneLoad LoadInBackground(string name, LoadMode mode = LoadMode.Single) =>
+        LoadInBackground(_byName.GetValueOrDefault(name), $"'{name}'", mode);
 
     private SceneLoad LoadInBackground(Entry? entry, string asked, LoadMode mode)
     {
         if (entry is null)
-            return new SceneLoad(asked, -1) { IsDone = true, Error = $"Scene '{asked}' is not registered." };
+        {
+            var error = $"Scene {asked} is not registered.";
+            _runtime.Logs.Error(error);
+            return new SceneLoad(asked, -1) { IsDone = true, Error = error };
+        }
         var operation = new SceneLoad(entry.Name, entry.BuildIndex);
         var load = new BackgroundLoad(entry, mode, entry.Source.CreateLoader(), operation);
         load.Preparation = Task.Run(load.Loader.Prepare);
