@@ -30,6 +30,10 @@ internal struct DecayingSine
         _beforePrevious = -amplitude * Math.Sin(2.0 * w) / (r * r);
     }
 
+    /// <summary>A sinusoid that does not decay, for sustained tones (stable for minutes in double precision).</summary>
+    public static DecayingSine Steady(double frequency, double amplitude, int sampleRate) =>
+        new(frequency, double.PositiveInfinity, amplitude, sampleRate);
+
     /// <summary>Number of samples until the amplitude has fallen by about 60 dB.</summary>
     public static int SamplesToSilence(double decaySeconds, int sampleRate) =>
         (int)Math.Ceiling(decaySeconds * 6.9 * sampleRate);

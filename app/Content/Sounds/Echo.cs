@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 
 namespace HushHouse.Content;
 
@@ -22,6 +23,8 @@ internal sealed class Echo : IFilter
         _damping = new OnePoleLowPass(dampingCutoff, sampleRate);
     }
 
+    // Made once at start-up, so there is no time for tiered compilation to warm this up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Process(float input)
     {
         float delayed = _line[_position];

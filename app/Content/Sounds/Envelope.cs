@@ -27,20 +27,6 @@ internal static class Envelope
         return (float)(HeldLevel(hold, attack, decay, sustain) * (1.0 - fromHold / release));
     }
 
-    /// <summary>A short linear rise followed by an exponential fall (time constant <paramref name="decay"/>).</summary>
-    public static float Strike(double t, double attack, double decay)
-    {
-        if (t < 0.0)
-        {
-            return 0f;
-        }
-        if (t < attack)
-        {
-            return (float)(t / attack);
-        }
-        return (float)Math.Exp(-(t - attack) / decay);
-    }
-
     /// <summary>Raised-cosine ramp: 0 at or below x = 0, 1 at or above x = 1, smooth in between.</summary>
     public static double SmoothStep(double x)
     {

@@ -45,8 +45,8 @@ internal struct OnePoleHighPass : IFilter
 }
 
 /// <summary>
-/// Second-order section with the usual audio-cookbook low-pass, high-pass and band-pass
-/// designs, in transposed direct form II. Coefficients can be changed while running
+/// Second-order section with the usual audio-cookbook low-pass and band-pass designs, in
+/// transposed direct form II. Coefficients can be changed while running
 /// (for moving formants or filter sweeps) without resetting the state.
 /// </summary>
 internal struct Biquad : IFilter
@@ -58,16 +58,6 @@ internal struct Biquad : IFilter
     {
         var filter = new Biquad();
         filter.SetLowPass(frequency, q, sampleRate);
-        return filter;
-    }
-
-    public static Biquad HighPass(double frequency, double q, int sampleRate)
-    {
-        var filter = new Biquad();
-        double w = 2.0 * Math.PI * frequency / sampleRate;
-        double cos = Math.Cos(w);
-        double alpha = Math.Sin(w) / (2.0 * q);
-        filter.SetNormalised((1.0 + cos) / 2.0, -(1.0 + cos), (1.0 + cos) / 2.0, 1.0 + alpha, -2.0 * cos, 1.0 - alpha);
         return filter;
     }
 

@@ -29,6 +29,9 @@ internal sealed class FormantVoice
     private Biquad _formant1;
     private Biquad _formant2;
     private Biquad _formant3;
+    private OnePoleLowPass _breathTone = new(3000.0, Rate);
+    // A small head damps the highest frequencies; this rounds off the resonators' upper skirts.
+    private Biquad _headDamping = Biquad.LowPass(6000.0, 0.7, Rate);
     private double _phase;
     private float _lastFlow;
     private int _untilRetune;
@@ -66,10 +69,11 @@ internal sealed class FormantVoice
         float pulse = (flow - _lastFlow) * (float)(0.08 / step);
         _lastFlow = flow;
 
-        float excitation = voicing * pulse + breath * _noise.Next();
-        return _formant1.Process(excitation)
+        float excitation = voicing * pulse + breath * _breathTone.Process(_noise.Next());
+        float voice = _formant1.Process(excitation)
             + 0.55f * _formant2.Process(excitation)
             + 0.3f * _formant3.Process(excitation);
+        return _headDamping.Process(voice);
     }
 
     private static float GlottalFlow(double phase)

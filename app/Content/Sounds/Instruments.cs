@@ -19,27 +19,31 @@ internal static class Instruments
     /// <summary>A music-box tine; <paramref name="decay"/> is the fundamental's 1/e time.</summary>
     public static void MusicBox(RenderBuffer target, int start, double frequency, float velocity, double decay)
     {
+        // The four partials run side by side in one loop: their recurrences are independent,
+        // so the processor overlaps them. The fundamental decays slowest and sets the length.
+        var p0 = Tine(0, frequency, velocity, decay);
+        var p1 = Tine(1, frequency, velocity, decay);
+        var p2 = Tine(2, frequency, velocity, decay);
+        var p3 = Tine(3, frequency, velocity, decay);
         float[] samples = target.Samples;
-        for (int p = 0; p < TineRatios.Length; p++)
+        int count = target.Writable(start, DecayingSine.SamplesToSilence(decay, Rate));
+        int index = target.IndexOf(start);
+        for (int n = 0; n < count; n++)
         {
-            double f = frequency * TineRatios[p];
-            if (f > Rate * 0.45)
+            samples[index] += p0.Next() + p1.Next() + p2.Next() + p3.Next();
+            if (++index == samples.Length)
             {
-                break;
-            }
-            double tau = decay * TineDecays[p];
-            var partial = new DecayingSine(f, tau, velocity * TineLevels[p], Rate);
-            int count = target.Writable(start, DecayingSine.SamplesToSilence(tau, Rate));
-            int index = target.IndexOf(start);
-            for (int n = 0; n < count; n++)
-            {
-                samples[index] += partial.Next();
-                if (++index == samples.Length)
-                {
-                    index = 0;
-                }
+                index = 0;
             }
         }
+    }
+
+    private static DecayingSine Tine(int partial, double frequency, float velocity, double decay)
+    {
+        double f = frequency * TineRatios[partial];
+        // A partial above the audible band would only alias, so it is left silent.
+        double level = f < Rate * 0.45 ? velocity * TineLevels[partial] : 0.0;
+        return new DecayingSine(Math.Min(f, Rate * 0.45), decay * TineDecays[partial], level, Rate);
     }
 
     /// <summary>A soft plucked bass: the fundamental with a little octave, both decaying.</summary>
@@ -69,18 +73,30 @@ internal static class Instruments
         double attack, double release)
     {
         float[] samples = target.Samples;
-        double hold = (double)holdSamples / Rate;
-        double stepLow = Pitch.Detune(frequency, -6.0) / Rate;
-        double stepHigh = Pitch.Detune(frequency, 6.0) / Rate;
-        double stepOctave = 2.0 * frequency / Rate;
-        int count = target.Writable(start, holdSamples + (int)(release * Rate));
+        var low = DecayingSine.Steady(Pitch.Detune(frequency, -6.0), 0.5, Rate);
+        var high = DecayingSine.Steady(Pitch.Detune(frequency, 6.0), 0.5, Rate);
+        var octave = DecayingSine.Steady(2.0 * frequency, 0.12, Rate);
+        int releaseSamples = Math.Max(1, (int)(release * Rate));
+        double attackStep = 1.0 / Math.Max(1.0, attack * Rate);
+        double releaseStep = 0.0;
+        double level = 0.0;
+        int count = target.Writable(start, holdSamples + releaseSamples);
         int index = target.IndexOf(start);
         for (int n = 0; n < count; n++)
         {
-            float env = Envelope.Adsr((double)n / Rate, attack, 0.0, 1.0, release, hold);
-            float tone = 0.5f * (Oscillators.Sine(n * stepLow) + Oscillators.Sine(n * stepHigh))
-                + 0.12f * Oscillators.Sine(n * stepOctave);
-            samples[index] += velocity * env * tone;
+            if (n < holdSamples)
+            {
+                level = Math.Min(1.0, level + attackStep);
+            }
+            else
+            {
+                if (n == holdSamples)
+                {
+                    releaseStep = level / releaseSamples;
+                }
+                level = Math.Max(0.0, level - releaseStep);
+            }
+            samples[index] += (float)(velocity * level) * (low.Next() + high.Next() + octave.Next());
             if (++index == samples.Length)
             {
                 index = 0;
@@ -126,15 +142,20 @@ internal static class Instruments
     public static void Thump(RenderBuffer target, int start, double frequency, float velocity)
     {
         float[] samples = target.Samples;
+        // Exponentials stepped by constant factors rather than recomputed every sample.
+        double drop = 1.0, dropFactor = Math.Exp(-1.0 / (0.025 * Rate));
+        double rise = 1.0, riseFactor = Math.Exp(-1.0 / (0.004 * Rate));
+        double fall = 1.0, fallFactor = Math.Exp(-1.0 / (0.07 * Rate));
         double phase = 0.0;
         int count = target.Writable(start, (int)(0.55 * Rate));
         int index = target.IndexOf(start);
         for (int n = 0; n < count; n++)
         {
-            double t = (double)n / Rate;
-            phase += frequency * (1.0 + 1.1 * Math.Exp(-t / 0.025)) / Rate;
-            double env = (1.0 - Math.Exp(-t / 0.004)) * Math.Exp(-t / 0.07);
-            samples[index] += (float)(velocity * env) * Oscillators.Sine(phase);
+            phase += frequency * (1.0 + 1.1 * drop) / Rate;
+            samples[index] += (float)(velocity * (1.0 - rise) * fall) * Oscillators.Sine(phase);
+            drop *= dropFactor;
+            rise *= riseFactor;
+            fall *= fallFactor;
             if (++index == samples.Length)
             {
                 index = 0;

@@ -16,13 +16,15 @@ internal static class Mixing
 
     /// <summary>
     /// Runs <paramref name="filter"/> over a looping buffer in place. The filter first hears the
-    /// loop once without writing, so its state at the start of the real pass is what it will be
-    /// when playback comes round again: tails and echoes carry across the loop point and the
-    /// result still joins up with itself.
+    /// last <paramref name="warmUpSamples"/> of the loop without writing, so at the start of the
+    /// real pass it holds what playback will have left in it on coming round: tails and echoes
+    /// carry across the loop point and the result still joins up with itself. The warm-up needs
+    /// to be as long as the filter takes to forget its input.
     /// </summary>
-    public static void ApplyLooped<T>(float[] samples, ref T filter) where T : IFilter
+    public static void ApplyLooped<T>(float[] samples, ref T filter, int warmUpSamples) where T : IFilter
     {
-        for (int i = 0; i < samples.Length; i++)
+        int warmUp = Math.Min(warmUpSamples, samples.Length);
+        for (int i = samples.Length - warmUp; i < samples.Length; i++)
         {
             filter.Process(samples[i]);
         }

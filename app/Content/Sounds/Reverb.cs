@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace HushHouse.Content;
 
 /// <summary>
@@ -45,6 +47,8 @@ internal sealed class Reverb : IFilter
         _allPassPositions = new int[AllPassLengths.Length];
     }
 
+    // Made once at start-up, so there is no time for tiered compilation to warm this up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Process(float input)
     {
         float scaled = input * (1f / CombLengths.Length);

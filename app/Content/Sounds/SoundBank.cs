@@ -11,6 +11,7 @@ namespace HushHouse.Content;
 /// </summary>
 public static partial class SoundBank
 {
+    /// <summary>Sample rate of every buffer returned here, in samples per second.</summary>
     public const int SampleRate = 44100;
 
     private const float PeakLevel = 0.8f;

@@ -3,9 +3,10 @@ using System.IO;
 
 namespace HushHouse.Content;
 
-/// <summary>Writes mono float samples as a 16-bit PCM WAV file, for listening to or inspecting sounds.</summary>
+/// <summary>Writes mono float samples as a 16-bit PCM WAV file, so generated sounds can be listened to or checked.</summary>
 public static class WavWriter
 {
+    /// <summary>Writes <paramref name="samples"/> to a new file at <paramref name="path"/>, replacing any file there.</summary>
     public static void WriteWav(string path, float[] samples, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(path);
