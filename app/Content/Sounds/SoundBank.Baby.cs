@@ -41,11 +41,12 @@ public static partial class SoundBank
             float breath = 0f;
             if (local >= 0.0 && local < length)
             {
-                // "h" for the first 40 ms, overlapping the start of the vowel, which then dies away.
-                breath = 0.35f * (float)(Envelope.SmoothStep(local / 0.01) * (1.0 - Envelope.SmoothStep((local - 0.02) / 0.03)))
-                    + 0.05f;
+                // "h" for the first 40 ms, overlapping the start of the vowel, which then dies away
+                // with a little breath left in it.
                 voicing = (float)(Envelope.SmoothStep((local - 0.025) / 0.015)
                     * (1.0 - Envelope.SmoothStep((progress - 0.55) / 0.45)));
+                breath = 0.35f * (float)(Envelope.SmoothStep(local / 0.01) * (1.0 - Envelope.SmoothStep((local - 0.02) / 0.03)))
+                    + 0.05f * voicing;
             }
             samples[n] = voice.Next(pitch, Vowel.Lerp(OpenA, DarkA, progress), voicing, breath);
         }
