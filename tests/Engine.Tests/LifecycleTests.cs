@@ -76,4 +76,35 @@ public class LifecycleTests
             Assert.True(child.ActiveSelf);
         }
     }
+
+    [Fact]
+    public void Objects_created_deactivated_and_destroyed_in_the_middle_of_a_frame()
+    {
+        lock (Recorder.Calls)
+        {
+            using var world = new TestWorld();
+            world.Runtime.Clock.FixedDeltaTime = 10f; // no physics steps in these frames
+            var a = Add(new GameObject("a"), "a");
+            var c = Add(new GameObject("c"), "c");
+            var d = Add(new GameObject("d"), "d");
+            world.Step(0.01f);
+            Recorder.Calls.Clear();
+
+            a.OnUpdate = _ =>
+            {
+                a.OnUpdate = null;
+                Add(new GameObject("b"), "b").Label = "b";
+                c.GameObject.SetActive(false);
+                GameObject.Destroy(d.GameObject);
+            };
+            world.Step(0.01f);
+            Assert.Equal(
+                ["a.Update", ".Awake", ".OnEnable", "c.OnDisable", "d.Update", "a.LateUpdate", "d.LateUpdate", "d.OnDisable", "d.OnDestroy"],
+                Recorder.Calls);
+
+            Recorder.Calls.Clear();
+            world.Step(0.01f);
+            Assert.Equal(["b.Start", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate"], Recorder.Calls);
+        }
+    }
 }
