@@ -1,0 +1,62 @@
+namespace Engine;
+
+/// <summary>
+/// Draws a mesh with a material at its object's pose. A <see cref="Static"/> renderer never moves: the backend
+/// merges static renderers per material into a few large meshes when they appear, so later changes to their
+/// transforms are not followed (switch the renderer or its object off and on to re-merge).
+/// </summary>
+public sealed class MeshRenderer : Behaviour
+{
+    internal int RenderIndex = -1;
+    private Mesh? _mesh;
+    private Material? _material;
+    private bool _static;
+
+    public Mesh? Mesh { get => _mesh; set { _mesh = value; Changed(); } }
+
+    /// <summary>Null draws plain white.</summary>
+    public Material? Material { get => _material; set { _material = value; Changed(); } }
+
+    public bool Static
+    {
+        get => _static;
+        set
+        {
+            if (_static == value) return;
+            if (RenderIndex >= 0)
+            {
+                var world = Runtime.Current.Rendering;
+                world.Remove(this);
+                _static = value;
+                world.Add(this);
+            }
+            else _static = value;
+        }
+    }
+
+    /// <summary>The world-space box around the drawn mesh.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            if (_mesh is null) return new Bounds(Transform.Position, Vector3.Zero);
+            var local = _mesh.Bounds;
+            var m = Transform.LocalToWorld;
+            var center = Vector3.Transform(local.Center, m);
+            var e = local.Extents;
+            var extents = new Vector3(
+                MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+                MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+                MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+            return new Bounds(center, extents * 2f);
+        }
+    }
+
+    protected internal override void OnEnable() => Runtime.Current.Rendering.Add(this);
+    protected internal override void OnDisable() => Runtime.Current.Rendering.Remove(this);
+
+    private void Changed()
+    {
+        if (_static && RenderIndex >= 0) Runtime.CurrentOrNull?.Rendering.MarkStaticChanged();
+    }
+}
