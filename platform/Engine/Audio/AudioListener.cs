@@ -1,0 +1,19 @@
+namespace Engine;
+
+/// <summary>The ears of the game (usually on the camera) and the master volume and pause, which hold for the whole run.</summary>
+public sealed class AudioListener : Behaviour
+{
+    /// <summary>Master volume, 0..1; multiplies every source.</summary>
+    public static float Volume
+    {
+        get => Runtime.Current.Audio.MasterVolume;
+        set => Runtime.Current.Audio.MasterVolume = value;
+    }
+
+    /// <summary>While true every source holds where it is (silent) and resumes when it turns false.</summary>
+    public static bool Pause
+    {
+        get => Runtime.Current.Audio.Paused;
+        set => Runtime.Current.Audio.Paused = value;
+    }
+}

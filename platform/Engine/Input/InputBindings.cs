@@ -1,0 +1,153 @@
+namespace Engine;
+
+/// <summary>Which mouse motion an axis reads.</summary>
+public enum MouseAxis
+{
+    /// <summary>Horizontal motion, right positive.</summary>
+    X,
+
+    /// <summary>Vertical motion, up positive.</summary>
+    Y,
+
+    /// <summary>The scroll wheel, up positive.</summary>
+    Wheel,
+}
+
+/// <summary>
+/// A named axis and what feeds it. Keys give -1, 0 or +1; the smoothed value follows them at
+/// <see cref="Sensitivity"/> per second and falls back at <see cref="Gravity"/> per second. A gamepad axis (past its
+/// dead zone) and mouse motion are analogue: they are scaled by <see cref="Scale"/> and not smoothed. When several
+/// sources act at once the strongest wins.
+/// </summary>
+public sealed class AxisBinding
+{
+    public string Name { get; set; } = "";
+    public List<Key> Positive { get; set; } = [];
+    public List<Key> Negative { get; set; } = [];
+    public GamepadAxis? GamepadAxis { get; set; }
+    public MouseAxis? Mouse { get; set; }
+
+    /// <summary>Rise of the key-driven value, units per second.</summary>
+    public float Sensitivity { get; set; } = 3f;
+
+    /// <summary>Fall of the key-driven value back to zero once the keys are released, units per second.</summary>
+    public float Gravity { get; set; } = 3f;
+
+    /// <summary>Stick deflection below this reads as zero; above it the range is stretched back to 0..1.</summary>
+    public float DeadZone { get; set; } = 0.19f;
+
+    /// <summary>Pressing the opposite key starts from zero at once instead of gliding through it.</summary>
+    public bool Snap { get; set; } = true;
+
+    /// <summary>Multiplies the stick deflection, or the mouse motion per pixel (per notch for the wheel).</summary>
+    public float Scale { get; set; } = 1f;
+
+    /// <summary>Reverses the whole axis.</summary>
+    public bool Invert { get; set; }
+
+    /// <summary>A vertical look axis: the player's invert-Y choice reverses it too.</summary>
+    public bool FollowsInvertY { get; set; }
+
+    internal void Normalise()
+    {
+        Positive ??= [];
+        Negative ??= [];
+        Sensitivity = Finite(Math.Max(0f, Sensitivity), 3f);
+        Gravity = Finite(Math.Max(0f, Gravity), 3f);
+        DeadZone = Finite(Math.Clamp(DeadZone, 0f, 0.99f), 0.19f);
+        Scale = Finite(Scale, 1f);
+    }
+
+    internal static float Finite(float value, float fallback) => float.IsFinite(value) ? value : fallback;
+}
+
+/// <summary>A named button and the keys (mouse and gamepad buttons included) and gamepad axes that hold it.</summary>
+public sealed class ButtonBinding
+{
+    public const float AxisThreshold = 0.5f;
+
+    public string Name { get; set; } = "";
+    public List<Key> Keys { get; set; } = [];
+
+    /// <summary>Gamepad axes (usually the triggers) that hold the button while deflected past half way in the positive direction.</summary>
+    public List<GamepadAxis> GamepadAxes { get; set; } = [];
+
+    internal void Normalise()
+    {
+        Keys ??= [];
+        GamepadAxes ??= [];
+    }
+}
+
+/// <summary>The player's controls: named axes and buttons, the mouse sensitivity and invert-Y.</summary>
+public sealed class InputBindings
+{
+    public const int CurrentFormat = 1;
+
+    public int Format { get; set; } = CurrentFormat;
+
+    /// <summary>Multiplies every mouse axis.</summary>
+    public float MouseSensitivity { get; set; } = 1f;
+
+    /// <summary>Reverses the vertical look axes.</summary>
+    public bool InvertY { get; set; }
+
+    public List<AxisBinding> Axes { get; set; } = [];
+    public List<ButtonBinding> Buttons { get; set; } = [];
+
+    public AxisBinding? FindAxis(string name) => Axes.Find(a => a.Name == name);
+    public ButtonBinding? FindButton(string name) => Buttons.Find(b => b.Name == name);
+
+    /// <summary>Keyboard and mouse (WASD, arrows, Space, Shift, C or Ctrl, Z or X, Q and E) and a gamepad.</summary>
+    public static InputBindings CreateDefaults() => new()
+    {
+        Axes =
+        [
+            Keys("Horizontal", [Key.D, Key.RightArrow], [Key.A, Key.LeftArrow], Engine.GamepadAxis.LeftX),
+            Keys("Vertical", [Key.W, Key.UpArrow], [Key.S, Key.DownArrow], Engine.GamepadAxis.LeftY),
+            new() { Name = "Mouse X", Mouse = MouseAxis.X, Scale = 0.1f },
+            new() { Name = "Mouse Y", Mouse = MouseAxis.Y, Scale = 0.1f, FollowsInvertY = true },
+            new() { Name = "Mouse ScrollWheel", Mouse = MouseAxis.Wheel, Scale = 0.1f },
+            Keys("Lean", [Key.E, Pad(GamepadButton.RightBumper)], [Key.Q, Pad(GamepadButton.LeftBumper)], null),
+            new() { Name = "Controller Look X", GamepadAxis = Engine.GamepadAxis.RightX },
+            new() { Name = "Controller Look Y", GamepadAxis = Engine.GamepadAxis.RightY, FollowsInvertY = true },
+        ],
+        Buttons =
+        [
+            Button("Jump", Key.Space, Pad(GamepadButton.A)),
+            Button("Sprint", Key.LeftShift, Key.RightShift, Pad(GamepadButton.LeftStick)),
+            Button("Crouch", Key.C, Key.LeftControl, Pad(GamepadButton.B)),
+            Button("Prone", Key.Z, Key.X, Pad(GamepadButton.Y)),
+            new() { Name = "Fire1", Keys = [Key.Mouse0], GamepadAxes = [Engine.GamepadAxis.RightTrigger] },
+            new() { Name = "Fire2", Keys = [Key.Mouse1], GamepadAxes = [Engine.GamepadAxis.LeftTrigger] },
+            Button("Fire3", Key.Mouse2),
+            Button("Submit", Key.Return, Key.KeypadEnter, Pad(GamepadButton.A)),
+            Button("Cancel", Key.Escape, Pad(GamepadButton.B), Pad(GamepadButton.Start)),
+            Button("Interact", Key.E, Pad(GamepadButton.X)),
+        ],
+    };
+
+    private static Key Pad(GamepadButton button) => Key.JoystickButton0 + (int)button;
+
+    private static AxisBinding Keys(string name, List<Key> positive, List<Key> negative, GamepadAxis? stick) =>
+        new() { Name = name, Positive = positive, Negative = negative, GamepadAxis = stick };
+
+    private static ButtonBinding Button(string name, params Key[] keys) => new() { Name = name, Keys = [.. keys] };
+
+    /// <summary>Fills what a hand-edited file left out: empty lists, out-of-range numbers, and axes or buttons it does not name.</summary>
+    internal void Normalise()
+    {
+        Axes ??= [];
+        Buttons ??= [];
+        Axes.RemoveAll(a => a is null);
+        Buttons.RemoveAll(b => b is null);
+        foreach (var axis in Axes) axis.Normalise();
+        foreach (var button in Buttons) button.Normalise();
+        MouseSensitivity = AxisBinding.Finite(MouseSensitivity, 1f);
+        var defaults = CreateDefaults();
+        foreach (var axis in defaults.Axes)
+            if (FindAxis(axis.Name) is null) Axes.Add(axis);
+        foreach (var button in defaults.Buttons)
+            if (FindButton(button.Name) is null) Buttons.Add(button);
+    }
+}

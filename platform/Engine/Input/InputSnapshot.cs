@@ -1,0 +1,74 @@
+namespace Engine;
+
+/// <summary>
+/// The devices' state for one frame. The input layer clears it, then each device adds to it: held keys and buttons
+/// are combined (held on any device), mouse motion and scroll add up, and for each gamepad axis the larger
+/// deflection wins.
+/// </summary>
+public sealed class InputSnapshot
+{
+    private const int MaxTypedChars = 64;
+
+    private readonly bool[] _keys = new bool[KeyRanges.Count];
+    private readonly char[] _typed = new char[MaxTypedChars];
+    private readonly float[] _gamepadAxes = new float[GamepadRanges.AxisCount];
+
+    /// <summary>Mouse position in window pixels, origin at the top left.</summary>
+    public Vector2 MousePosition { get; set; }
+
+    /// <summary>Mouse motion this frame in pixels (right and down positive).</summary>
+    public Vector2 MouseDelta { get; private set; }
+
+    /// <summary>Scroll this frame in notches (up and right positive).</summary>
+    public Vector2 Scroll { get; private set; }
+
+    public int TypedCount { get; private set; }
+
+    public ReadOnlySpan<char> Typed => _typed.AsSpan(0, TypedCount);
+
+    /// <summary>Held state of any key, mouse button or gamepad button.</summary>
+    public bool IsHeld(Key key) => (uint)key < (uint)_keys.Length && _keys[(int)key];
+
+    public float GamepadAxis(GamepadAxis axis) => _gamepadAxes[(int)axis];
+
+    public void SetHeld(Key key)
+    {
+        if ((uint)key < (uint)_keys.Length) _keys[(int)key] = true;
+    }
+
+    public void SetHeld(GamepadButton button) => SetHeld(Key.JoystickButton0 + (int)button);
+
+    public void SetMouseButtonHeld(int button)
+    {
+        if ((uint)button < KeyRanges.MouseButtonCount) SetHeld(Key.Mouse0 + button);
+    }
+
+    public void AddMouseDelta(Vector2 pixels) => MouseDelta += pixels;
+
+    public void AddScroll(Vector2 notches) => Scroll += notches;
+
+    public void MergeGamepadAxis(GamepadAxis axis, float value)
+    {
+        value = Math.Clamp(value, -1f, 1f);
+        ref var slot = ref _gamepadAxes[(int)axis];
+        if (MathF.Abs(value) > MathF.Abs(slot)) slot = value;
+    }
+
+    /// <summary>Adds a typed character; control characters are left out, and beyond a frame's capacity characters are dropped.</summary>
+    public void AddTyped(char c)
+    {
+        if (char.IsControl(c) || TypedCount == MaxTypedChars) return;
+        _typed[TypedCount++] = c;
+    }
+
+    internal void Clear()
+    {
+        Array.Clear(_keys);
+        Array.Clear(_gamepadAxes);
+        MouseDelta = Vector2.Zero;
+        Scroll = Vector2.Zero;
+        TypedCount = 0;
+    }
+
+    internal void CopyHeldTo(bool[] target) => Array.Copy(_keys, target, _keys.Length);
+}
