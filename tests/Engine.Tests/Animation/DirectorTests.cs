@@ -122,4 +122,32 @@ public class DirectorTests
         world.Runtime.RunFor(2.5f);
         Assert.Equal(PlayState.Playing, director.State);
     }
+
+    [Fact]
+    public void An_audio_track_starts_its_sound_on_time_and_pauses_and_stops_with_the_director()
+    {
+        using var world = new TestWorld();
+        var speaker = new GameObject("Speaker").AddComponent<AudioSource>();
+        var line = AudioClip.FromSamples("line", new float[22050 * 3], 22050);
+        var timeline = new TimelineAsset("talk") { Duration = 5 };
+        timeline.AddTrack("Voice", TimelineTrackKind.Audio).AddClip(1, 3, audio: line);
+        var director = new GameObject("Director").AddComponent<PlayableDirector>();
+        director.PlayOnAwake = false;
+        director.Asset = timeline;
+        director.Bindings.Add(new TrackBinding { Track = "Voice", Target = speaker.GameObject });
+
+        director.Play();
+        world.Runtime.RunFor(0.5f);
+        Assert.False(speaker.IsPlaying);
+        world.Runtime.RunFor(0.7f);
+        Assert.True(speaker.IsPlaying);
+        Assert.Same(line, speaker.Clip);
+        director.Pause();
+        Assert.True(speaker.IsPaused);
+        director.Play(); // goes on from where it paused
+        Assert.True(speaker.IsPlaying);
+        Assert.InRange(director.Time, 1.1f, 1.3f);
+        director.Stop();
+        Assert.False(speaker.IsPlaying);
+    }
 }

@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// Plays a shared <see cref="TimelineAsset"/> on the objects bound to its tracks: switches objects on and off,
-/// animates them, fires signals and plays sounds. Advances once a frame after the animators, on game time
+/// animates them, fires signals and plays sounds (an audio track binds an <see cref="AudioSource"/> or an object with one). Advances once a frame after the animators, on game time
 /// (so the time scale slows a cut scene) unless <see cref="UnscaledTime"/>.
 /// </summary>
 public sealed class PlayableDirector : Behaviour
@@ -54,14 +54,15 @@ public sealed class PlayableDirector : Behaviour
     /// <summary>Starts from the beginning when stopped, goes on when paused, does nothing while playing.</summary>
     public void Play()
     {
-        if (Asset is null) return;
-        if (State == PlayState.Playing) return;
-        if (State == PlayState.Stopped)
+        if (Asset is null || State == PlayState.Playing) return;
+        if (State == PlayState.Paused)
         {
-            Bind();
-            _time = 0f;
-            _fresh = true;
+            Resume();
+            return;
         }
+        Bind();
+        _time = 0f;
+        _fresh = true;
         State = PlayState.Playing;
     }
 
@@ -75,12 +76,21 @@ public sealed class PlayableDirector : Behaviour
 
     public void Pause()
     {
-        if (State == PlayState.Playing) State = PlayState.Paused;
+        if (State != PlayState.Playing) return;
+        State = PlayState.Paused;
+        Tell(State);
     }
 
     public void Resume()
     {
-        if (State == PlayState.Paused) State = PlayState.Playing;
+        if (State != PlayState.Paused) return;
+        State = PlayState.Playing;
+        Tell(State);
+    }
+
+    private void Tell(PlayState state)
+    {
+        foreach (var p in _players) p.OnPlayState(state);
     }
 
     /// <summary>Stops and returns to 0; what the tracks changed stays as it is. <see cref="Stopped"/> is called.</summary>
@@ -89,6 +99,7 @@ public sealed class PlayableDirector : Behaviour
         if (State == PlayState.Stopped) return;
         State = PlayState.Stopped;
         _time = 0f;
+        Tell(State);
         Stopped.Invoke(this);
     }
 
@@ -113,6 +124,7 @@ public sealed class PlayableDirector : Behaviour
                 TimelineTrackKind.Signal => new SignalPlayer(track, Signals, Logs, Owner),
                 TimelineTrackKind.Activation when ObjectOf(target) is { } go => new ActivationPlayer(track, go),
                 TimelineTrackKind.Animation when ObjectOf(target) is { } go => new AnimationPlayer(track, go, Logs, Owner),
+                TimelineTrackKind.Audio when SourceOf(target) is { } source => new AudioPlayer(track, source),
                 _ => (TrackPlayer?)null,
             };
             if (player is null) Logs?.Warning($"{Owner}: track '{track.Name}' of '{Asset.Name}' is not bound to anything it can drive.");
@@ -127,6 +139,13 @@ public sealed class PlayableDirector : Behaviour
             if (b.Track == track) return b.Target;
         return null;
     }
+
+    private static AudioSource? SourceOf(EngineObject? target) => target switch
+    {
+        AudioSource s when s.IsAlive() => s,
+        GameObject go when go.IsAlive() => go.GetComponent<AudioSource>(),
+        _ => null,
+    };
 
     private static GameObject? ObjectOf(EngineObject? target) => target switch
     {

@@ -22,6 +22,9 @@ public sealed class TimelineClip
     public AnimationClip? Animation;
     public float ClipIn;
     public float Speed = 1f;
+    /// <summary>Audio tracks: the sound played on the bound source when play reaches <see cref="Start"/>.</summary>
+    public AudioClip? Audio;
+    public float Volume = 1f;
 
     public float End => Start + Duration;
 }
@@ -44,9 +47,9 @@ public sealed class TimelineTrack
     public List<TimelineClip> Clips = [];
     public List<TimelineMarker> Markers = [];
 
-    public TimelineClip AddClip(float start, float duration, AnimationClip? animation = null)
+    public TimelineClip AddClip(float start, float duration, AnimationClip? animation = null, AudioClip? audio = null)
     {
-        var clip = new TimelineClip { Start = start, Duration = duration, Animation = animation };
+        var clip = new TimelineClip { Start = start, Duration = duration, Animation = animation, Audio = audio };
         Clips.Add(clip);
         return clip;
     }

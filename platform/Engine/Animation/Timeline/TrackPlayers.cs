@@ -6,6 +6,9 @@ internal abstract class TrackPlayer
     /// <summary>Play moved from <paramref name="from"/> to <paramref name="to"/> seconds; <paramref name="includeFrom"/> at the start of play.</summary>
     public abstract void Evaluate(float from, float to, bool includeFrom);
 
+    /// <summary>The director paused, resumed or stopped.</summary>
+    public virtual void OnPlayState(PlayState state) { }
+
     protected static bool Crossed(float time, float from, float to, bool includeFrom) =>
         (time > from || (includeFrom && time >= from)) && time <= to;
 }
@@ -77,5 +80,32 @@ internal sealed class SignalPlayer : TrackPlayer
         if (to < from) return;
         for (var i = 0; i < _markers.Length; i++)
             if (Crossed(_markers[i].Time, from, to, includeFrom)) _reactions[i]?.Invoke();
+    }
+}
+
+/// <summary>Starts each clip's sound on the bound source as play reaches it; the sound pauses and stops with the director.</summary>
+internal sealed class AudioPlayer(TimelineTrack track, AudioSource source) : TrackPlayer
+{
+    public override void Evaluate(float from, float to, bool includeFrom)
+    {
+        if (to < from || !source.IsAlive()) return;
+        foreach (var c in track.Clips)
+        {
+            if (c.Audio is null || !Crossed(c.Start, from, to, includeFrom)) continue;
+            source.Clip = c.Audio;
+            source.Volume = c.Volume;
+            source.Play();
+        }
+    }
+
+    public override void OnPlayState(PlayState state)
+    {
+        if (!source.IsAlive()) return;
+        switch (state)
+        {
+            case PlayState.Paused: source.Pause(); break;
+            case PlayState.Playing: source.UnPause(); break;
+            default: source.Stop(); break;
+        }
     }
 }
