@@ -18,6 +18,21 @@ public sealed class GameWorld : IDisposable
     public void RunFor(float seconds, float frameTime = 1f / 60f) => Runtime.RunFor(seconds, frameTime);
     public void RunFrames(int frames, float frameTime = 1f / 60f) => Runtime.RunFrames(frames, frameTime);
 
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds. A background load prepares on a worker thread, so this
+    /// gives the worker real time between frames; false when it never held.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 500)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+            Thread.Sleep(1);
+        }
+        return condition();
+    }
+
     /// <summary>Registers a scene made by <paramref name="build"/> under a build index and a name.</summary>
     public void Register(int buildIndex, string name, Action<Scene> build) =>
         Runtime.Scenes.Register(buildIndex, name, new CodeScene(build));

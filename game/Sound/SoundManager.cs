@@ -1,0 +1,80 @@
+/// <summary>
+/// The game's one long-lived sound player: music, the button click and the level end jingles on three sources.
+/// The first instance serves the whole run; a copy in a later scene removes itself, so the music never restarts.
+/// </summary>
+public sealed class SoundManager : Behaviour
+{
+    /// <summary>The serving sound manager; empty until the first one is created.</summary>
+    public static SoundManager? _SoundManager;
+
+    public AudioClip mainMenuSound = null!;
+    public AudioClip gamePlaySound = null!;
+    public AudioClip buttonClick = null!;
+    public AudioClip levelFailed = null!;
+    public AudioClip levelComplete = null!;
+
+    /// <summary>Music; looping.</summary>
+    public AudioSource musicSource = null!;
+
+    /// <summary>The button click; not looping.</summary>
+    public AudioSource sfxSource = null!;
+
+    /// <summary>The level-failed and level-complete jingles; not looping.</summary>
+    public AudioSource levelFail_CompleteSource = null!;
+
+    protected override void Awake()
+    {
+        if (_SoundManager.IsAlive())
+        {
+            // Keeping a copy would carry its whole scene root along; it is going away anyway.
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        _SoundManager = this;
+        SceneManager.Keep(GameObject);
+        verifyAudioSources();
+    }
+
+    public void playMainMenuSounds() => PlayOn(musicSource, mainMenuSound);
+
+    public void playMainMenuSounds(float temp)
+    {
+        playMainMenuSounds();
+        musicSource.Volume = temp;
+    }
+
+    public void playGameplaySounds() => PlayOn(musicSource, gamePlaySound);
+
+    public void playGameplaySounds(float temp)
+    {
+        playGameplaySounds();
+        musicSource.Volume = temp;
+    }
+
+    /// <summary>Restarts the click when it is still sounding.</summary>
+    public void playButtonClickSound() => PlayOn(sfxSource, buttonClick);
+
+    public void playLevelFailedSound() => PlayOn(levelFail_CompleteSource, levelFailed);
+
+    public void playLevelCompleteSound() => PlayOn(levelFail_CompleteSource, levelComplete);
+
+    public void sfxVolume() => sfxSource.Volume = StoredSettings.GetFloat(StoredKeys.EffectsVolume, 1f);
+
+    public void changeVolume() => AudioListener.Volume = StoredSettings.GetFloat(StoredKeys.Volume, 1f);
+
+    public void verifyAudioSources()
+    {
+        musicSource.PlayOnAwake = false;
+        sfxSource.PlayOnAwake = false;
+        levelFail_CompleteSource.PlayOnAwake = false;
+        musicSource.Loop = true;
+        sfxSource.Loop = false;
+        levelFail_CompleteSource.Loop = false;
+    }
+
+    private static void PlayOn(AudioSource source, AudioClip clip)
+    {
+        source.Clip = clip;
+        source.Play();
+    }
+}

@@ -1,0 +1,80 @@
+namespace Game.Tests;
+
+public class SoundTests
+{
+    [Fact]
+    public void Creation_sets_up_the_three_sources()
+    {
+        using var world = new GameWorld();
+        var sound = Services.Sound();
+        Assert.Same(sound, SoundManager._SoundManager);
+        Assert.True(sound.musicSource.Loop);
+        Assert.False(sound.sfxSource.Loop);
+        Assert.False(sound.levelFail_CompleteSource.Loop);
+        Assert.False(sound.musicSource.PlayOnAwake);
+        Assert.False(sound.sfxSource.PlayOnAwake);
+        Assert.False(sound.levelFail_CompleteSource.PlayOnAwake);
+    }
+
+    [Fact]
+    public void The_jingles_share_one_source_and_the_click_plays_on_its_own()
+    {
+        using var world = new GameWorld();
+        var sound = Services.Sound();
+        sound.playLevelFailedSound();
+        sound.playLevelCompleteSound();
+        Assert.Same(sound.levelComplete, sound.levelFail_CompleteSource.Clip);
+        Assert.True(sound.levelFail_CompleteSource.IsPlaying);
+        sound.playButtonClickSound();
+        Assert.Same(sound.buttonClick, sound.sfxSource.Clip);
+        Assert.True(sound.sfxSource.IsPlaying);
+    }
+
+    [Fact]
+    public void Volumes_come_from_the_stored_settings_with_full_volume_by_default()
+    {
+        using var world = new GameWorld();
+        var sound = Services.Sound();
+        sound.sfxSource.Volume = 0.2f;
+        sound.sfxVolume();
+        Assert.Equal(1f, sound.sfxSource.Volume);
+        world.Settings.SetFloat("SFXVol", 0.4f);
+        world.Settings.SetFloat("Vol", 0.7f);
+        sound.sfxVolume();
+        sound.changeVolume();
+        Assert.Equal(0.4f, sound.sfxSource.Volume);
+        Assert.Equal(0.7f, AudioListener.Volume);
+    }
+
+    [Fact]
+    public void Level_sounds_start_looping_stop_and_loop_again()
+    {
+        using var world = new GameWorld();
+        var levelSounds = GameWorld.Spawn<SoundManagerLevels>("Level sounds", s =>
+        {
+            s.SoundStart = Services.Clip("start");
+            s.SoundEnd = Services.Clip("end");
+            s.Joke = Services.Clip("joke");
+            s.OnStart.AddListener(s.StartsoundPlay);
+        });
+        Assert.True(levelSounds.Source.IsAlive());
+        world.Step();
+        Assert.Equal(0.3f, levelSounds.Source.Volume);
+        Assert.Same(levelSounds.SoundStart, levelSounds.Source.Clip);
+        Assert.True(levelSounds.Source.Loop);
+        Assert.True(levelSounds.Source.IsPlaying);
+
+        levelSounds.SoundStop();
+        Assert.False(levelSounds.Source.IsPlaying);
+        Assert.False(levelSounds.Source.Loop);
+        levelSounds.StartsoundPlay();
+        Assert.True(levelSounds.Source.Loop);
+        Assert.True(levelSounds.Source.IsPlaying);
+
+        levelSounds.PlayJoke();
+        Assert.Same(levelSounds.Joke, levelSounds.Source.Clip);
+        Assert.False(levelSounds.Source.Loop);
+        levelSounds.EndsoundPlay();
+        Assert.Same(levelSounds.SoundEnd, levelSounds.Source.Clip);
+    }
+}
