@@ -25,6 +25,13 @@ internal sealed class UpdateList<T> where T : Behaviour
         else _items.RemoveAt(i);
     }
 
+    public void CopyTo(List<T> into)
+    {
+        into.Clear();
+        foreach (var item in _items)
+            if (item is not null && item.IsActiveAndEnabled) into.Add(item);
+    }
+
     public void ForEach(float a, float b, Action<T, float, float> update)
     {
         var count = _items.Count;
