@@ -104,7 +104,7 @@ internal sealed class SceneBuilder(FaultList faults, IReadOnlyDictionary<string,
             if (type.IsInstanceOfType(c) && seen++ == change.ComponentIndex) { component = c; break; }
         if (component is null)
         {
-            var which = change.ComponentIndex == 0 ? $"a {type.Name}" : $"{change.ComponentIndex + 1} {type.Name} components";
+            var which = change.ComponentIndex == 0 ? type.Name : $"{change.ComponentIndex + 1} {type.Name} components";
             var name = change.ObjectPath.Length == 0 ? prefab.Root!.Name : change.ObjectPath;
             faults.Add(scope.File.Display, usePath, where, $"'{name}' in the template '{prefab.Name}' has no {which}");
             return;
@@ -296,7 +296,7 @@ internal sealed class SceneBuilder(FaultList faults, IReadOnlyDictionary<string,
         object? asset;
         if (path.StartsWith('#'))
         {
-            if (!site.Scope.File.Assets.TryGetValue(path[1..], out var spec)) throw new FormatException($"{site.Scope.File.Display} has no asset '{path[1..]}' in its \"assets\"");
+            if (!site.Scope.File.Assets.TryGetValue(path[1..], out var spec)) throw new FormatException($"the file has no asset '{path[1..]}' in its \"assets\" section");
             asset = InlineAsset(spec, site.Scope);
             if (asset is null) return Failed;
         }

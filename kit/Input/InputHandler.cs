@@ -1,0 +1,108 @@
+namespace Ostra;
+
+/// <summary>
+/// The kit's one input reader: once a frame it fills the camera, movement and interaction records from the input
+/// layer. Each action reads its keyboard or mouse key and, for gamepads and rebinding, a named button of the input
+/// layer; the action is held while either is, and pressed or released when that combined state changes.
+/// </summary>
+public class InputHandler : Behaviour
+{
+    public CameraInputData? cameraInputData;
+    public MovementInputData? movementInputData;
+    public InteractionInputData? interactionInputData;
+
+    /// <summary>
+    /// Look input per second of full gamepad stick deflection, in the units of the mouse axes; the stick is read
+    /// with a squared response so small deflections aim finely.
+    /// </summary>
+    public Vector2 controllerLookSpeed = new(120f, 80f);
+
+    public Key zoomKey = Key.Mouse1;
+    public string zoomButton = "Fire2";
+    public Key runKey = Key.LeftShift;
+    public string runButton = "Sprint";
+    public Key jumpKey = Key.Space;
+    public string jumpButton = "Jump";
+    public Key crouchKey = Key.LeftControl;
+    public string crouchButton = "Crouch";
+    public Key interactKey = Key.E;
+    public string interactButton = "Interact";
+
+    private ActionState m_zoom;
+    private ActionState m_run;
+    private ActionState m_jump;
+    private ActionState m_crouch;
+    private ActionState m_interact;
+
+    protected override void Start()
+    {
+        cameraInputData?.ResetInput();
+        movementInputData?.ResetInput();
+        interactionInputData?.ResetInput();
+    }
+
+    protected override void Update()
+    {
+        GetCameraInput();
+        GetMovementInputData();
+        GetInteractionInputData();
+    }
+
+    protected virtual void GetCameraInput()
+    {
+        m_zoom.Sample(zoomKey, zoomButton);
+        if (cameraInputData is null) return;
+        var dt = Time.DeltaTime;
+        cameraInputData.InputVectorX = Input.GetAxis("Mouse X") + Stick("Controller Look X") * controllerLookSpeed.X * dt;
+        cameraInputData.InputVectorY = Input.GetAxis("Mouse Y") + Stick("Controller Look Y") * controllerLookSpeed.Y * dt;
+        cameraInputData.ZoomClicked = m_zoom.Pressed;
+        cameraInputData.ZoomReleased = m_zoom.Released;
+    }
+
+    protected virtual void GetMovementInputData()
+    {
+        m_run.Sample(runKey, runButton);
+        m_jump.Sample(jumpKey, jumpButton);
+        m_crouch.Sample(crouchKey, crouchButton);
+        if (movementInputData is null) return;
+        movementInputData.InputVectorX = Input.GetAxisRaw("Horizontal");
+        movementInputData.InputVectorY = Input.GetAxisRaw("Vertical");
+        movementInputData.RunClicked = m_run.Pressed;
+        movementInputData.RunReleased = m_run.Released;
+        if (m_run.Pressed) movementInputData.IsRunning = true;
+        if (m_run.Released) movementInputData.IsRunning = false;
+        movementInputData.JumpClicked = m_jump.Pressed;
+        movementInputData.CrouchClicked = m_crouch.Pressed;
+    }
+
+    protected virtual void GetInteractionInputData()
+    {
+        m_interact.Sample(interactKey, interactButton);
+        if (interactionInputData is null) return;
+        interactionInputData.InteractedClicked = m_interact.Pressed;
+        interactionInputData.InteractedReleased = m_interact.Released;
+    }
+
+    private static float Stick(string axis)
+    {
+        var value = Input.GetAxisRaw(axis);
+        return value * MathF.Abs(value);
+    }
+
+    /// <summary>One action's held state across frames, from its key and its named button.</summary>
+    private struct ActionState
+    {
+        private bool _held;
+
+        public bool Pressed { get; private set; }
+        public bool Released { get; private set; }
+
+        public void Sample(Key key, string button)
+        {
+            var held = (key != Key.None && Input.GetKey(key)) || (!string.IsNullOrEmpty(button) && Input.GetButton(button));
+            Pressed = held && !_held;
+            Released = !held && _held;
+            _held = held;
+        }
+    }
+}

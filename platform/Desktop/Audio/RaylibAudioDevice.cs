@@ -1,0 +1,82 @@
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Sound through Raylib. Use after <c>InitAudioDevice</c>: <c>runtime.Audio.Device = new RaylibAudioDevice()</c>.
+/// A clip that plays once from its start becomes a Raylib sound, with one alias per overlapping play; a looping
+/// voice (music) or one that starts part way is a stream we fill from the clip's samples, wrapping at the end so
+/// the loop is seamless. Without a sound card (<c>IsAudioDeviceReady</c> false) the device does nothing.
+/// </summary>
+public sealed class RaylibAudioDevice : IAudioDevice
+{
+    private readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> _voices = [];
+    private int _nextHandle;
+
+    public RaylibAudioDevice()
+    {
+        // Each stream refill is one half of the stream's buffer; this many frames outlast a slow frame.
+        Raylib.SetAudioStreamBufferSizeDefault(StreamVoice.FramesPerRefill);
+    }
+
+    public bool IsReady => Raylib.IsAudioDeviceReady();
+
+    public int Start(AudioClip clip, float volume, float pitch, bool loop, float startTime)
+    {
+        if (!IsReady) return 0;
+        var sounds = Sounds(clip);
+        if (sounds is null) return 0;
+        Voice voice = !loop && startTime <= 0f
+            ? new SoundVoice(sounds)
+            : new StreamVoice(sounds, loop, startTime);
+        if (!voice.Begin(volume, Math.Max(0.01f, pitch))) return 0;
+        _voices[++_nextHandle] = voice;
+        return _nextHandle;
+    }
+
+    public void Set(int handle, float volume, float pitch, bool loop, bool paused)
+    {
+        if (_voices.TryGetValue(handle, out var voice)) voice.Set(volume, Math.Max(0.01f, pitch), loop, paused);
+    }
+
+    public void Stop(int handle)
+    {
+        if (_voices.Remove(handle, out var voice)) voice.End();
+    }
+
+    /// <summary>Voices that Raylib reports playing (for diagnostics and tests of the real device).</summary>
+    public int SoundingVoices
+    {
+        get
+        {
+            var count = 0;
+            foreach (var voice in _voices.Values)
+                if (voice.IsSounding) count++;
+            return count;
+        }
+    }
+
+    public void Update()
+    {
+        foreach (var voice in _voices.Values) voice.Refill();
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in _voices.Values) voice.End();
+        _voices.Clear();
+        foreach (var sounds in _clips.Values) sounds.Unload();
+        _clips.Clear();
+    }
+
+    private ClipSounds? Sounds(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var known)) return known;
+        ClipSounds? sounds = null;
+        try { sounds = ClipSounds.Load(clip); }
+        catch (InvalidDataException e) { Log.Warning($"Cannot play '{clip.Name}': {e.Message}"); }
+        if (sounds is not null) _clips[clip] = sounds;
+        return sounds;
+    }
+}
