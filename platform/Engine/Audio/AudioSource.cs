@@ -69,6 +69,7 @@ public sealed class AudioSource : Behaviour
     public int OneShotsPlaying => OneShots.Count;
 
     /// <summary>Play position of the main clip in seconds; setting it seeks.</summary>
+    [RuntimeOnly]
     public float Time
     {
         get => Main is null ? 0f : (float)Main.Position;
