@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// A view into the scene. The enabled camera with the highest <see cref="Depth"/> draws the frame.
-/// Screen points are in pixels with the origin at the bottom-left and +Y up; the camera looks along its +Z.
+/// Screen points are window pixels with the origin at the top-left and +Y down, like the mouse position;
+/// the camera looks along its +Z.
 /// </summary>
 public sealed class Camera : Behaviour
 {
@@ -34,7 +35,7 @@ public sealed class Camera : Behaviour
     private float TanHalfFov => MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * (MathF.PI / 360f));
 
     /// <summary>
-    /// The ray from the camera through a screen point (pixels, origin bottom-left); it starts on the near plane.
+    /// The ray from the camera through a screen point (pixels, origin top-left); it starts on the near plane.
     /// </summary>
     public Ray ScreenPointToRay(Vector3 screenPoint)
     {
@@ -42,18 +43,18 @@ public sealed class Camera : Behaviour
         return ViewportPointToRay(new Vector3(screenPoint.X / world.ScreenWidth, screenPoint.Y / world.ScreenHeight, 0f));
     }
 
-    /// <summary>The ray through a viewport point (0..1 on both axes, origin bottom-left).</summary>
+    /// <summary>The ray through a viewport point (0..1 on both axes, origin top-left).</summary>
     public Ray ViewportPointToRay(Vector3 viewportPoint)
     {
         var tan = TanHalfFov;
-        var local = new Vector3((2f * viewportPoint.X - 1f) * tan * Aspect, (2f * viewportPoint.Y - 1f) * tan, 1f);
+        var local = new Vector3((2f * viewportPoint.X - 1f) * tan * Aspect, (1f - 2f * viewportPoint.Y) * tan, 1f);
         var rotation = Transform.Rotation;
         var direction = Vector3.Transform(local, rotation);
         return new Ray(Transform.Position + direction * NearClipPlane, direction);
     }
 
     /// <summary>
-    /// Where a world point lands on the screen: X and Y in pixels (origin bottom-left), Z the distance in front of
+    /// Where a world point lands on the screen: X and Y in pixels (origin top-left), Z the distance in front of
     /// the camera along its view direction (negative behind it).
     /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 worldPoint)
@@ -72,7 +73,7 @@ public sealed class Camera : Behaviour
         var tan = TanHalfFov;
         return new Vector3(
             (local.X / (z * tan * Aspect) + 1f) * 0.5f,
-            (local.Y / (z * tan) + 1f) * 0.5f,
+            (1f - local.Y / (z * tan)) * 0.5f,
             local.Z);
     }
 }

@@ -25,7 +25,7 @@ public sealed class CameraTests
         Assert.True(Vector3.Distance(new Vector3(1 + camera.NearClipPlane, 2, 3), centre.Origin) < 1e-5f);
 
         // Top-right corner: 45° up (tan = 1) and, at aspect 2, atan(2) to the right of the view (toward -Z here).
-        var corner = camera.ScreenPointToRay(new Vector3(800, 400, 0)).Direction;
+        var corner = camera.ScreenPointToRay(new Vector3(800, 0, 0)).Direction;
         var expected = Vector3.Normalize(new Vector3(1, 1, -2));
         Assert.True(Vector3.Distance(expected, corner) < 1e-5f, $"{corner}");
     }
@@ -48,12 +48,12 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void Points_right_and_above_the_view_land_right_and_up_on_screen_and_behind_is_negative()
+    public void Points_right_and_above_the_view_land_right_and_high_on_screen_and_behind_is_negative()
     {
         using var world = new TestWorld();
         var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
         var p = camera.WorldToScreenPoint(new Vector3(1, 1, 5));
-        Assert.True(p.X > world.Runtime.Rendering.ScreenWidth / 2f && p.Y > world.Runtime.Rendering.ScreenHeight / 2f);
+        Assert.True(p.X > world.Runtime.Rendering.ScreenWidth / 2f && p.Y < world.Runtime.Rendering.ScreenHeight / 2f);
         Assert.Equal(5f, p.Z, 4);
         Assert.True(camera.WorldToScreenPoint(new Vector3(0, 0, -3)).Z < 0f);
     }

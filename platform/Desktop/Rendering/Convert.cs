@@ -1,0 +1,51 @@
+namespace Engine.Desktop;
+
+/// <summary>
+/// The one place where the engine's left-handed space (+X right, +Y up, +Z forward) meets Raylib's right-handed
+/// one: Z is mirrored. A mirror also turns the engine's clockwise front faces into OpenGL's counter-clockwise
+/// ones, so triangle order is kept as it is. Matrices go to Raylib transposed (it reads them column-major).
+/// Picture rows: the engine's UV origin is the bottom-left, Raylib samples row 0 (the top) at v = 0.
+/// </summary>
+public static class Convert
+{
+    private static readonly Matrix4x4 s_mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    public static Vector3 Point(Vector3 p) => new(p.X, p.Y, -p.Z);
+
+    public static Vector3 Direction(Vector3 d) => new(d.X, d.Y, -d.Z);
+
+    public static Vector2 Uv(Vector2 uv) => new(uv.X, 1f - uv.Y);
+
+    /// <summary>An engine local-to-world matrix as a Raylib model matrix (mirrored, then transposed).</summary>
+    public static Matrix4x4 Model(in Matrix4x4 localToWorld) => Matrix4x4.Transpose(s_mirror * localToWorld * s_mirror);
+
+    /// <summary>
+    /// The Raylib view matrix of a camera at this engine pose: the mirrored camera looks down -Z, as OpenGL expects.
+    /// </summary>
+    public static Matrix4x4 View(Vector3 position, Quaternion rotation)
+    {
+        var pose = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        Matrix4x4.Invert(s_mirror * pose * s_mirror, out var view);
+        return Matrix4x4.Transpose(view);
+    }
+
+    /// <summary>An OpenGL perspective projection (clip depth -1..1), transposed for Raylib.</summary>
+    public static Matrix4x4 Projection(float verticalFovDegrees, float aspect, float near, float far)
+    {
+        var f = 1f / MathF.Tan(Math.Clamp(verticalFovDegrees, 1f, 179f) * (MathF.PI / 360f));
+        var p = new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (near - far), -1,
+            0, 0, 2f * far * near / (near - far), 0);
+        return Matrix4x4.Transpose(p);
+    }
+
+    public static Raylib_cs.Color Color(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
+    }
+
+    public static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+}

@@ -1,0 +1,142 @@
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The native window and the real-time loop: each frame it hands the runtime the real frame time and draws in
+/// the runtime's <see cref="Runtime.Draw"/> event: the 3D scene, world overlays (particles), then screen overlays
+/// (the interface). F11 or Alt+Enter toggles fullscreen, F12 saves a picture.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private readonly WindowOptions _options;
+    private readonly List<IOverlayDrawer> _overlays = [];
+    private Runtime? _runtime;
+    private SceneRenderer? _renderer;
+    private bool _audioOpened;
+    private bool _screenshotRequested;
+
+    public GameWindow(WindowOptions options) => _options = options;
+
+    /// <summary>Frames completed so far.</summary>
+    public int FrameCount { get; private set; }
+
+    public SceneRenderer? Renderer => _renderer;
+
+    public IReadOnlyList<IOverlayDrawer> Overlays => _overlays;
+
+    /// <summary>Adds a drawer; drawers keep the order of their stage, then of <see cref="IOverlayDrawer.Order"/>.</summary>
+    public void AddOverlay(IOverlayDrawer drawer)
+    {
+        var at = _overlays.Count;
+        while (at > 0 && (_overlays[at - 1].Stage > drawer.Stage || (_overlays[at - 1].Stage == drawer.Stage && _overlays[at - 1].Order > drawer.Order))) at--;
+        _overlays.Insert(at, drawer);
+    }
+
+    public void RemoveOverlay(IOverlayDrawer drawer) => _overlays.Remove(drawer);
+
+    /// <summary>Opens the window and the audio device and connects them to <paramref name="runtime"/>.</summary>
+    public void Open(Runtime runtime)
+    {
+        if (_runtime is not null) throw new InvalidOperationException("The window is already open.");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(_options.Msaa ? flags | ConfigFlags.Msaa4xHint : flags);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady() && _options.Msaa)
+        {
+            runtime.Logs.Warning("The window could not open with multisampling; trying without.");
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        }
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not open (is there a display?).");
+        _runtime = runtime;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetTargetFPS(_options.VSync ? 0 : Math.Max(0, _options.TargetFps));
+        if (_options.Fullscreen) ToggleFullscreen();
+
+        Raylib.InitAudioDevice();
+        _audioOpened = true;
+        // DEVICES: the Raylib input and audio devices plug in here once they land:
+        // runtime.Input.Device = ...; runtime.Audio.Device = ...;
+
+        PngDecoder.Register();
+        _renderer = new SceneRenderer(runtime.Logs);
+        runtime.Rendering.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        runtime.Draw += DrawFrame;
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
+    public void Run()
+    {
+        var runtime = _runtime ?? throw new InvalidOperationException("Open the window first.");
+        var screenshotTaken = false;
+        var elapsed = 0.0;
+        while (!Raylib.WindowShouldClose() && !runtime.Host.QuitRequested)
+        {
+            HandleWindowKeys(runtime);
+            runtime.Rendering.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            runtime.Input.CaptureEnabled = Raylib.IsWindowFocused();
+
+            var dt = FrameCount == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, _options.MaxFrameTime);
+            elapsed += dt;
+            Raylib.BeginDrawing();
+            runtime.Step(dt);
+            FrameCount++;
+
+            if (!screenshotTaken && _options.ScreenshotPath is { } path &&
+                ((_options.ScreenshotFrame is { } frame && FrameCount >= frame) || (_options.ScreenshotTime is { } time && elapsed >= time)))
+            {
+                Screenshot.Save(path, runtime.Logs);
+                screenshotTaken = true;
+            }
+            if (_screenshotRequested)
+            {
+                _screenshotRequested = false;
+                var folder = _options.ScreenshotFolder ?? Path.Combine(runtime.Host.PersistentDataPath, "Screenshots");
+                Screenshot.Save(Path.Combine(folder, $"HushHouse-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), runtime.Logs);
+            }
+            Raylib.EndDrawing();
+            if (_options.FrameLimit > 0 && FrameCount >= _options.FrameLimit) break;
+        }
+    }
+
+    private void DrawFrame()
+    {
+        var runtime = _runtime!;
+        var view = _renderer!.Draw(runtime.Rendering, _overlays);
+        for (var i = 0; i < _overlays.Count; i++)
+            if (_overlays[i].Stage == OverlayStage.Screen) _overlays[i].Draw(view);
+    }
+
+    private void HandleWindowKeys(Runtime runtime)
+    {
+        var altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter || runtime.Rendering.FullScreen != IsFullscreen)
+        {
+            // A key press flips the current state; otherwise the game asked for a state through Screen.FullScreen.
+            var wanted = Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter ? !IsFullscreen : runtime.Rendering.FullScreen;
+            if (wanted != IsFullscreen) ToggleFullscreen();
+        }
+        runtime.Rendering.FullScreen = IsFullscreen;
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotRequested = true;
+    }
+
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    /// <summary>Borderless fullscreen: fills the monitor without changing its video mode.</summary>
+    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public void Dispose()
+    {
+        if (_runtime is null) return;
+        _runtime.Draw -= DrawFrame;
+        _renderer?.Dispose();
+        _renderer = null;
+        if (_audioOpened) Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+        _runtime = null;
+    }
+}

@@ -1,0 +1,32 @@
+namespace Engine.Desktop;
+
+/// <summary>How the game window opens and when it takes a picture or closes by itself.</summary>
+public sealed class WindowOptions
+{
+    public string Title { get; init; } = "Hush House";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public bool VSync { get; init; }
+
+    /// <summary>Frames per second the loop waits for; 0 runs as fast as it can.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Ask for 4× multisampling (dropped when the driver refuses).</summary>
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>The longest frame step handed to the game, so a stall or a restored window does not skip time.</summary>
+    public float MaxFrameTime { get; init; } = 0.1f;
+
+    /// <summary>Close after this many frames; 0 runs until the window closes or the game quits.</summary>
+    public int FrameLimit { get; init; }
+
+    /// <summary>Write a PNG of the window here, at <see cref="ScreenshotFrame"/> or after <see cref="ScreenshotTime"/>.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int? ScreenshotFrame { get; init; }
+    public float? ScreenshotTime { get; init; }
+
+    /// <summary>Where F12 pictures go.</summary>
+    public string? ScreenshotFolder { get; init; }
+}
