@@ -1,5 +1,63 @@
+using Engine.Desktop;
+using HushHouse;
 
-// Until the desktop backend lands, the game starts headless and reports what it loaded.
-using var runtime = new Runtime(new RuntimeOptions { EchoLogs = true });
-Console.WriteLine($"Hush House: engine started, data folder {runtime.Host.PersistentDataPath}");
-runtime.RunFrames(3);
+var options = AppOptions.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine($"HushHouse: {error}. See --help.");
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(AppOptions.Help);
+    return 0;
+}
+
+var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+using var runtime = new Runtime(new RuntimeOptions { DataFolder = options.DataFolder, EchoLogs = true });
+GameSetup.Register(runtime, assets);
+
+if (options.CheckScenes)
+{
+    var faults = SceneFiles.CheckAll(assets, Console.Out);
+    Console.WriteLine(faults == 0 ? "All scene files are sound." : $"{faults} fault(s) in the scene files.");
+    return faults == 0 ? 0 : 1;
+}
+
+if (!GameSetup.LoadStartScene(runtime, options.Scene, out var startError))
+{
+    Console.Error.WriteLine($"HushHouse: {startError}");
+    return 2;
+}
+
+if (options.Headless)
+{
+    runtime.RunFrames(Math.Max(1, options.Frames));
+    GameSetup.PrintLoaded(runtime, Console.Out);
+    return 0;
+}
+
+using var window = new GameWindow(new WindowOptions
+{
+    Width = options.Width,
+    Height = options.Height,
+    Fullscreen = options.Fullscreen,
+    VSync = options.VSync,
+    TargetFps = options.Fps,
+    Msaa = options.Msaa,
+    FrameLimit = options.Frames,
+    ScreenshotPath = options.ScreenshotPath,
+    ScreenshotFrame = options.ScreenshotFrame,
+    ScreenshotTime = options.ScreenshotTime,
+});
+try
+{
+    window.Open(runtime);
+}
+catch (InvalidOperationException e)
+{
+    Console.Error.WriteLine($"HushHouse: {e.Message}");
+    return 1;
+}
+window.Run();
+return 0;

@@ -2,8 +2,9 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The one place where the engine's left-handed space (+X right, +Y up, +Z forward) meets Raylib's right-handed
-/// one: Z is mirrored. A mirror also turns the engine's clockwise front faces into OpenGL's counter-clockwise
-/// ones, so triangle order is kept as it is. Matrices go to Raylib transposed (it reads them column-major).
+/// one: Z is mirrored. The camera is mirrored with the world, so a triangle shows the same way round on screen:
+/// the engine's clockwise fronts stay clockwise, and OpenGL wants counter-clockwise fronts, so every triangle's
+/// last two corners swap (<see cref="Triangle"/>). Matrices go to Raylib transposed (it reads them column-major).
 /// Picture rows: the engine's UV origin is the bottom-left, Raylib samples row 0 (the top) at v = 0.
 /// </summary>
 public static class Convert
@@ -15,6 +16,9 @@ public static class Convert
     public static Vector3 Direction(Vector3 d) => new(d.X, d.Y, -d.Z);
 
     public static Vector2 Uv(Vector2 uv) => new(uv.X, 1f - uv.Y);
+
+    /// <summary>The corners of an engine triangle in the order OpenGL draws as its front.</summary>
+    public static (int A, int B, int C) Triangle(int a, int b, int c) => (a, c, b);
 
     /// <summary>An engine local-to-world matrix as a Raylib model matrix (mirrored, then transposed).</summary>
     public static Matrix4x4 Model(in Matrix4x4 localToWorld) => Matrix4x4.Transpose(s_mirror * localToWorld * s_mirror);

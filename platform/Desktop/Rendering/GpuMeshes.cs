@@ -73,7 +73,13 @@ internal sealed class GpuMeshes : IDisposable
             mesh.Colors[i * 4 + 3] = c.A;
         }
         var indices = source.Indices;
-        for (var i = 0; i < indices.Length; i++) mesh.Indices[i] = (ushort)indices[i];
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            var (a, b, c) = Convert.Triangle(indices[i], indices[i + 1], indices[i + 2]);
+            mesh.Indices[i] = (ushort)a;
+            mesh.Indices[i + 1] = (ushort)b;
+            mesh.Indices[i + 2] = (ushort)c;
+        }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }

@@ -1,0 +1,110 @@
+using System.Globalization;
+
+namespace HushHouse;
+
+/// <summary>The executable's command-line options.</summary>
+internal sealed class AppOptions
+{
+    public const string Help = """
+        Usage: HushHouse [options]
+
+          --scene <index|name>      start in this scene (default: the first of the build list)
+          --data <folder>           persistent data folder (default: HUSHHOUSE_DATA or the desktop's data home)
+          --frames <n>              run n frames, then quit
+          --screenshot <file.png>   save a picture of the window, at --screenshot-frame or --screenshot-time
+          --screenshot-frame <n>    take the picture after frame n (default 1)
+          --screenshot-time <s>     take the picture after s seconds
+          --size <W>x<H>            window size in pixels (default 1280x720)
+          --fullscreen              start fullscreen (F11 or Alt+Enter toggles)
+          --vsync                   wait for the display's refresh
+          --fps <n>                 frame-rate cap (default 60, 0 for none)
+          --no-msaa                 no multisampling
+          --headless                no window: step the game and print what loaded
+          --check-scenes            check every scene and prefab file and list each fault
+          --help                    show this text
+        """;
+
+    public bool ShowHelp { get; private set; }
+    public string? Scene { get; private set; }
+    public string? DataFolder { get; private set; }
+    public int Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int? ScreenshotFrame { get; private set; }
+    public float? ScreenshotTime { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool Fullscreen { get; private set; }
+    public bool VSync { get; private set; }
+    public int Fps { get; private set; } = 60;
+    public bool Msaa { get; private set; } = true;
+    public bool Headless { get; private set; }
+    public bool CheckScenes { get; private set; }
+
+    /// <summary>Reads the arguments; null with a message in <paramref name="error"/> when one is wrong.</summary>
+    public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new AppOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new FormatException($"{arg} needs a value");
+                return args[++i];
+            }
+            int Count(int min)
+            {
+                var text = Value();
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
+                    throw new FormatException($"{arg} needs a whole number of at least {min}, not '{text}'");
+                return n;
+            }
+            try
+            {
+                switch (arg)
+                {
+                    case "--help" or "-h" or "-?": o.ShowHelp = true; break;
+                    case "--scene": o.Scene = Value(); break;
+                    case "--data": o.DataFolder = Value(); break;
+                    case "--frames": o.Frames = Count(1); break;
+                    case "--screenshot": o.ScreenshotPath = Value(); break;
+                    case "--screenshot-frame": o.ScreenshotFrame = Count(1); break;
+                    case "--screenshot-time":
+                        var t = Value();
+                        if (!float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !(seconds >= 0f) || !float.IsFinite(seconds))
+                            throw new FormatException($"--screenshot-time needs seconds, not '{t}'");
+                        o.ScreenshotTime = seconds;
+                        break;
+                    case "--size":
+                        var size = Value();
+                        var parts = size.Split('x', 'X');
+                        if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w) || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h)
+                            || w < 160 || h < 120 || w > 16384 || h > 16384)
+                            throw new FormatException($"--size needs WIDTHxHEIGHT (at least 160x120), not '{size}'");
+                        (o.Width, o.Height) = (w, h);
+                        break;
+                    case "--fullscreen": o.Fullscreen = true; break;
+                    case "--vsync": o.VSync = true; break;
+                    case "--fps": o.Fps = Count(0); break;
+                    case "--no-msaa": o.Msaa = false; break;
+                    case "--headless": o.Headless = true; break;
+                    case "--check-scenes": o.CheckScenes = true; break;
+                    default: throw new FormatException($"unknown option '{arg}'");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        if (o.ScreenshotPath is not null && o.ScreenshotFrame is null && o.ScreenshotTime is null) o.ScreenshotFrame = 1;
+        if (o.ScreenshotPath is null && (o.ScreenshotFrame is not null || o.ScreenshotTime is not null))
+        {
+            error = "--screenshot-frame and --screenshot-time need --screenshot <file.png>";
+            return null;
+        }
+        return o;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Globalization;
+
+namespace HushHouse;
+
+/// <summary>What the executable sets up before the first frame: component types, scenes, built-in assets.</summary>
+internal static class GameSetup
+{
+    public static void Register(Runtime runtime, string assets)
+    {
+        foreach (var name in new[] { "Cube", "Sphere", "Capsule", "Cylinder", "Plane", "Quad" })
+            runtime.Resources.Register($"meshes/{name}", name switch
+            {
+                "Cube" => Mesh.Cube,
+                "Sphere" => Mesh.Sphere,
+                "Capsule" => Mesh.Capsule,
+                "Cylinder" => Mesh.Cylinder,
+                "Plane" => Mesh.Plane,
+                _ => Mesh.Quad,
+            });
+        if (File.Exists(Path.Combine(assets, "scenes", SceneFiles.BuildList)))
+        {
+            try { SceneFiles.RegisterAll(runtime.Scenes, assets); }
+            catch (SceneLoadException e) { runtime.Logs.Error(e.Message); }
+        }
+        DemoScenes.Register(runtime.Scenes);
+    }
+
+    /// <summary>Queues the start scene: the one named, or else the first of the build list, or the demo room.</summary>
+    public static bool LoadStartScene(Runtime runtime, string? scene, out string? error)
+    {
+        error = null;
+        var scenes = runtime.Scenes;
+        if (scene is null)
+        {
+            var first = scenes.Registered.FirstOrDefault(s => s.Name is not DemoScenes.Lit and not DemoScenes.Dark);
+            scenes.Load(first.Name ?? DemoScenes.Lit);
+            return true;
+        }
+        if (int.TryParse(scene, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index))
+        {
+            if (scenes.NameOf(index) is null) { error = $"no scene has build index {index}"; return false; }
+            scenes.Load(index);
+            return true;
+        }
+        if (!scenes.IsRegistered(scene))
+        {
+            error = $"no scene is named '{scene}' (known: {string.Join(", ", scenes.Registered.Select(s => s.Name))})";
+            return false;
+        }
+        scenes.Load(scene);
+        return true;
+    }
+
+    public static void PrintLoaded(Runtime runtime, TextWriter output)
+    {
+        output.WriteLine($"Hush House (headless): data folder {runtime.Host.PersistentDataPath}");
+        foreach (var scene in runtime.Scenes.OpenScenes)
+            output.WriteLine($"scene {scene.Name} (#{scene.BuildIndex}): {scene.RootObjects.Count} root objects");
+        var render = runtime.Rendering;
+        output.WriteLine($"cameras {render.Cameras.Count}, lights {render.Lights.Count}, renderers {render.StaticRenderers.Count} static + {render.DynamicRenderers.Count} moving");
+    }
+}
