@@ -90,9 +90,10 @@ public class SceneLoadingTests
         world.Runtime.Scenes.Load(1);
         var load = world.Runtime.Scenes.LoadInBackground(2);
         var seen = new List<float>();
-        var frames = 0;
-        while (!load.IsDone && frames++ < 500)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!load.IsDone && clock.Elapsed < TimeSpan.FromSeconds(10))
         {
+            Thread.Sleep(1); // the worker thread that prepares the scene needs real time, even on a busy machine
             world.Step();
             seen.Add(load.Progress);
             if (!load.IsDone) Assert.Equal("MainMenu", world.Runtime.Scenes.ActiveSceneName);
