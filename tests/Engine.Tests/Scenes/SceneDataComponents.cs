@@ -33,6 +33,8 @@ public sealed class TestDoor : Behaviour
     public TestDoorFlags flags;
     public Vector3 axis;
     public Quaternion rest = Quaternion.Identity;
+    public Color tint;
+    public Color[] palette = [];
     public TestHinge hinge = new();
     public List<int> codes = [];
     public GameObject? panel;

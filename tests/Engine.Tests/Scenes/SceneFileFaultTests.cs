@@ -31,6 +31,7 @@ public class SceneFileFaultTests
         { Room("\"count\": 2.5"), "/Room: TestDoor.count: expected a whole number, found 2.5" },
         { Room("\"openAngle\": 1e400"), "/Room: TestDoor.openAngle: the number 1e400 is out of range" },
         { Room("\"axis\": [1, 2]"), "/Room: TestDoor.axis: expected an array of 3 numbers, found an array of 2 items" },
+        { Room("\"tint\": \"#ff80\""), "/Room: TestDoor.tint: the colour \"#ff80\" is not \"#rrggbb\" or \"#rrggbbaa\"" },
         { Room("\"codes\": [1, \"x\"]"), "/Room: TestDoor.codes[1]: expected a whole number, found the text \"x\"" },
         { Room("\"hinge\": { \"angle\": true }"), "/Room: TestDoor.hinge.angle: expected a number, found true" },
         { """[ { "name": "Room", "layer": "Basement" } ]""", "/Room: layer: expected a layer name or a number from 0 to 31, found the text \"Basement\"" },

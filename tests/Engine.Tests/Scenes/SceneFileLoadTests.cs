@@ -33,6 +33,7 @@ public class SceneFileLoadTests
               "components": [ {
                 "type": "TestDoor", "isLocked": true, "openAngle": 45.5, "count": 3, "label": "front", "state": "Ajar",
                 "flags": "Creaks|Glows", "axis": [0, 0, 1], "rest": [0, 0, 0, 1], "codes": [1, 2, 3],
+                "tint": "#ff800040", "palette": ["#0000ff", [0.5, 0.25, 2]],
                 "panel": "/Bedroom/Hinge/Panel", "lightSwitch": "#switch", "watchers": ["/Hall/Lamp", "#bed"],
                 "sounds": "asset:#loud", "spawnTemplate": "prefab:door",
                 "OnOpen": [
@@ -87,6 +88,8 @@ public class SceneFileLoadTests
         Assert.Equal((3, "front", TestDoorState.Ajar, TestDoorFlags.Creaks | TestDoorFlags.Glows), (door.count, door.label, door.state, door.flags));
         Assert.Equal(Vector3.UnitZ, door.axis);
         Assert.Equal([1, 2, 3], door.codes);
+        Assert.Equal(new Color(1f, 128 / 255f, 0f, 64 / 255f), door.tint);
+        Assert.Equal([new Color(0, 0, 1), new Color(0.5f, 0.25f, 2f)], door.palette);
         Assert.True(door.Static);
         Assert.Same(scene.Find("Bedroom/Hinge/Panel"), door.panel);
         Assert.Same(lamp.GetComponent<TestSwitch>(), door.lightSwitch);

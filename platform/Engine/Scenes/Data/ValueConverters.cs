@@ -17,6 +17,7 @@ public static class ValueConverters
         [typeof(Vector3)] = json => ReadVector3(json),
         [typeof(Vector4)] = json => { var v = Floats(json, 4, 4); return new Vector4(v[0], v[1], v[2], v[3]); },
         [typeof(Quaternion)] = json => ReadRotation(json),
+        [typeof(Color)] = json => { var c = ReadColor(json); return new Color(c.X, c.Y, c.Z, c.W); },
     };
 
     public static void Register<T>(Func<JsonElement, T> read) where T : notnull
@@ -56,8 +57,8 @@ public static class ValueConverters
     }
 
     /// <summary>
-    /// A colour as red, green, blue and alpha from 0 to 1: "#rrggbb", "#rrggbbaa", [r, g, b] or [r, g, b, a]
-    /// (alpha 1 when left out). Colour types register a reader built on this.
+    /// A colour as red, green, blue and alpha: "#rrggbb", "#rrggbbaa", [r, g, b] or [r, g, b, a] (alpha 1 when
+    /// left out). Numbers go from 0 to 1; above 1 is allowed for light and emission.
     /// </summary>
     public static Vector4 ReadColor(JsonElement json)
     {
@@ -74,7 +75,7 @@ public static class ValueConverters
         }
         var v = Floats(json, 3, 4, "a colour \"#rrggbb\", \"#rrggbbaa\" or [r, g, b, a] from 0 to 1");
         foreach (var channel in v)
-            if (channel is < 0f or > 1f) throw new FormatException("colour channels go from 0 to 1");
+            if (channel < 0f) throw new FormatException("colour channels are not negative");
         return new Vector4(v[0], v[1], v[2], v.Length == 4 ? v[3] : 1f);
     }
 
