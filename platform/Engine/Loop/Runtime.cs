@@ -66,7 +66,7 @@ public sealed class Runtime : IDisposable
     /// 1. queued and background scene loads advance;
     /// 2. the physics steps the scaled time owes, each: Start of new behaviours, FixedUpdate, simulation and
     ///    contact calls, routines waiting for a physics step;
-    /// 3. input is sampled;
+    /// 3. interpolated bodies take their drawn pose between the last two steps; input is sampled;
     /// 4. Start of new behaviours, interface events, Update;
     /// 5. routines and delayed calls that are due;
     /// 6. animation;
@@ -96,6 +96,7 @@ public sealed class Runtime : IDisposable
                 Clock.ExitFixedStep();
             }
 
+            Physics.InterpolatePoses(Clock.FixedStepFraction);
             Input.Sample(Clock.UnscaledDeltaTime);
 
             Lifecycle.RunStarts();

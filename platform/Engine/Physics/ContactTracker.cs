@@ -1,0 +1,280 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine;
+
+/// <summary>
+/// Turns the library's contacts and our own trigger overlap tests into enter, stay and exit calls, once per
+/// pair of colliders, delivered to the behaviours of each collider's object and of its body's object.
+/// </summary>
+internal sealed class ContactTracker
+{
+    /// <summary>Contact points closer than this still count as touching (the solver keeps a small gap or overlap).</summary>
+    private const float TouchTolerance = 0.01f;
+
+    private enum Kind : byte { Enter, Stay, Exit }
+
+    private sealed class Pair(Collider a, Collider b, bool trigger)
+    {
+        public readonly Collider A = a;
+        public readonly Collider B = b;
+        public readonly bool Trigger = trigger;
+        public readonly Collision ForA = new() { Collider = b };
+        public readonly Collision ForB = new() { Collider = a };
+        public int SeenStep = -1;
+        public bool Entered;
+        public bool Removed;
+    }
+
+    private readonly PhysicsWorld _world;
+    private readonly Dictionary<(long, long), Pair> _pairs = [];
+    private readonly List<Collider> _triggers = [];
+    private readonly List<(Pair Pair, Kind Kind)> _events = [];
+    private readonly List<(long, long)> _gone = [];
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private int _step;
+    private bool _materialsDone;
+
+    public ContactTracker(PhysicsWorld world)
+    {
+        _world = world;
+        world.Library.PreSubStep += _ => ApplyMaterials();
+    }
+
+    public void TrackTrigger(Collider c) => _triggers.Add(c);
+    public void UntrackTrigger(Collider c) => _triggers.Remove(c);
+
+    public void BeforeStep() => _materialsDone = false;
+
+    /// <summary>Sets each contact's friction and bounciness from the two colliders' materials, once per step.</summary>
+    private void ApplyMaterials()
+    {
+        if (_materialsDone) return;
+        _materialsDone = true;
+        var contacts = _world.Library.RawData.ActiveContacts;
+        for (var i = 0; i < contacts.Length; i++)
+        {
+            ref var cd = ref contacts[i];
+            var a = _world.OwnerOf(cd.Key.Key1);
+            var b = _world.OwnerOf(cd.Key.Key2);
+            if (a is null || b is null) continue;
+            var ma = a.EffectiveMaterial;
+            var mb = b.EffectiveMaterial;
+            cd.Friction = PhysicsMaterial.Combine(ma.DynamicFriction, ma.FrictionCombine, mb.DynamicFriction, mb.FrictionCombine);
+            cd.Restitution = PhysicsMaterial.Combine(ma.Bounciness, ma.BounceCombine, mb.Bounciness, mb.BounceCombine);
+        }
+    }
+
+    public void AfterStep()
+    {
+        _step++;
+        CollectContacts(_world.Library.RawData.ActiveContacts);
+        CollectContacts(_world.Library.RawData.InactiveContacts);
+        for (var i = 0; i < _triggers.Count; i++) CollectTrigger(_triggers[i]);
+
+        foreach (var (key, pair) in _pairs)
+        {
+            if (pair.SeenStep == _step)
+            {
+                _events.Add((pair, pair.Entered ? Kind.Stay : Kind.Enter));
+                pair.Entered = true;
+            }
+            else
+            {
+                if (pair.Entered) _events.Add((pair, Kind.Exit));
+                pair.Removed = true;
+                _gone.Add(key);
+            }
+        }
+        foreach (var key in _gone) _pairs.Remove(key);
+        _gone.Clear();
+        Dispatch();
+    }
+
+    private void CollectContacts(Span<ContactData> contacts)
+    {
+        for (var i = 0; i < contacts.Length; i++)
+        {
+            ref var cd = ref contacts[i];
+            var a = _world.OwnerOf(cd.Key.Key1);
+            var b = _world.OwnerOf(cd.Key.Key2);
+            if (a is null || b is null || a.Host is null || b.Host is null) continue;
+            Pair? pair = null;
+            var aIsBody1 = a.Host.Body.Handle.Equals(cd.Body1);
+            var p1Base = cd.Body1.Data.Position.ToV();
+            var p2Base = cd.Body2.Data.Position.ToV();
+            var valid = cd.UsageMask & 0xF;
+            for (var k = 0; k < 4; k++)
+            {
+                if ((valid & (1u << k)) == 0) continue;
+                ref var contact = ref ContactAt(ref cd, k);
+                var n = contact.Normal.ToV();
+                var p1 = p1Base + contact.RelativePosition1.ToV();
+                var p2 = p2Base + contact.RelativePosition2.ToV();
+                var penetration = Vector3.Dot(p1 - p2, n);
+                if (penetration < -TouchTolerance) continue;
+                if (pair is null)
+                {
+                    pair = Touch(a, b, trigger: false);
+                    if (pair is null) break;
+                    pair.ForA.ClearContacts();
+                    pair.ForB.ClearContacts();
+                    var va = a.AttachedRigidbody?.VelocityBeforeStep ?? Vector3.Zero;
+                    var vb = b.AttachedRigidbody?.VelocityBeforeStep ?? Vector3.Zero;
+                    var (forA, forB) = pair.A == a ? (pair.ForA, pair.ForB) : (pair.ForB, pair.ForA);
+                    forA.RelativeVelocity = va - vb;
+                    forB.RelativeVelocity = vb - va;
+                }
+                // The library's normal points from body 1 towards body 2; each side gets it pointing at itself.
+                var towardsA = aIsBody1 ? -n : n;
+                var point = (p1 + p2) * 0.5f;
+                var sideA = pair.A == a ? pair.ForA : pair.ForB;
+                var sideB = pair.A == a ? pair.ForB : pair.ForA;
+                sideA.AddContact(new ContactPoint(point, towardsA, -penetration, a, b));
+                sideB.AddContact(new ContactPoint(point, -towardsA, -penetration, b, a));
+            }
+        }
+    }
+
+    private static ref ContactData.Contact ContactAt(ref ContactData cd, int index)
+    {
+        switch (index)
+        {
+            case 0: return ref cd.Contact0;
+            case 1: return ref cd.Contact1;
+            case 2: return ref cd.Contact2;
+            default: return ref cd.Contact3;
+        }
+    }
+
+    /// <summary>Tests a trigger against everything its box touches; pairs need at least one moving side.</summary>
+    private void CollectTrigger(Collider trigger)
+    {
+        var host = trigger.Host;
+        if (host is null) return;
+        var triggerMoves = host.Rigidbody is not null || trigger.MovesItself;
+        foreach (var shape in trigger.Shapes)
+        {
+            var box = shape.WorldBoundingBox;
+            _candidates.Clear();
+            _world.Library.DynamicTree.Query(_candidates, box);
+            foreach (var proxy in _candidates)
+            {
+                if (proxy is not RigidBodyShape other) continue;
+                var c = _world.OwnerOf(other.ShapeId);
+                if (c is null || c.Host is null || c == trigger) continue;
+                if (!triggerMoves && c.Host.Rigidbody is null && !c.MovesItself) continue;
+                if (c.IsTrigger && c.Order < trigger.Order && _pairs.TryGetValue((c.Order, trigger.Order), out var seen) && seen.SeenStep == _step) continue;
+                if (!_world.MayInteract(trigger, c)) continue;
+                if (!Overlaps(shape, other)) continue;
+                Touch(trigger, c, trigger: true);
+            }
+        }
+        _candidates.Clear();
+    }
+
+    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        JQuaternion oa = ba.Orientation, ob = bb.Orientation;
+        JVector pa = ba.Position, pb = bb.Position;
+        return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
+    }
+
+    private Pair? Touch(Collider a, Collider b, bool trigger)
+    {
+        var key = a.Order < b.Order ? (a.Order, b.Order) : (b.Order, a.Order);
+        if (!_pairs.TryGetValue(key, out var pair))
+        {
+            pair = a.Order < b.Order ? new Pair(a, b, trigger) : new Pair(b, a, trigger);
+            _pairs.Add(key, pair);
+        }
+        else if (pair.Trigger != trigger) return null;
+        pair.SeenStep = _step;
+        return pair;
+    }
+
+    /// <summary>A collider leaves the world: every pair it is in ends now.</summary>
+    public void ColliderLeft(Collider c)
+    {
+        foreach (var (key, pair) in _pairs)
+        {
+            if (pair.A != c && pair.B != c) continue;
+            if (pair.Entered) _events.Add((pair, Kind.Exit));
+            pair.Removed = true;
+            _gone.Add(key);
+        }
+        foreach (var key in _gone) _pairs.Remove(key);
+        _gone.Clear();
+        if (_events.Count > 0 && !_dispatching) Dispatch();
+    }
+
+    private bool _dispatching;
+
+    private void Dispatch()
+    {
+        if (_dispatching) return;
+        _dispatching = true;
+        try
+        {
+            // Calls may end pairs (and add exit events); the list is read by index so those run too.
+            for (var i = 0; i < _events.Count; i++)
+            {
+                var (pair, kind) = _events[i];
+                if (pair.Removed && kind != Kind.Exit) continue;
+                Deliver(pair.A, pair.B, pair.ForA, pair.Trigger, kind);
+                Deliver(pair.B, pair.A, pair.ForB, pair.Trigger, kind);
+            }
+        }
+        finally
+        {
+            _events.Clear();
+            _dispatching = false;
+        }
+    }
+
+    private void Deliver(Collider self, Collider other, Collision collision, bool trigger, Kind kind)
+    {
+        if (self.IsDestroyed && kind != Kind.Exit) return;
+        var go = self.GameObject;
+        DeliverTo(go, other, collision, trigger, kind);
+        var body = self.AttachedRigidbody;
+        if (body is not null && body.GameObject != go) DeliverTo(body.GameObject, other, collision, trigger, kind);
+    }
+
+    private void DeliverTo(GameObject go, Collider other, Collision collision, bool trigger, Kind kind)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (kind, trigger)
+                {
+                    case (Kind.Enter, true): b.OnTriggerEnter(other); break;
+                    case (Kind.Stay, true): b.OnTriggerStay(other); break;
+                    case (Kind.Exit, true): b.OnTriggerExit(other); break;
+                    case (Kind.Enter, false): b.OnCollisionEnter(collision); break;
+                    case (Kind.Stay, false): b.OnCollisionStay(collision); break;
+                    default: b.OnCollisionExit(collision); break;
+                }
+            }
+            catch (Exception e)
+            {
+                var point = trigger ? $"OnTrigger{kind}" : $"OnCollision{kind}";
+                _world.Runtime.Logs.Exception(e, $"{b.GetType().Name}.{point} on '{(b.IsDestroyed ? "?" : b.Transform.Path)}'");
+            }
+        }
+    }
+
+    public void Clear()
+    {
+        _pairs.Clear();
+        _triggers.Clear();
+        _events.Clear();
+    }
+}
