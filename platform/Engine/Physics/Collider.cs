@@ -78,7 +78,8 @@ public abstract class Collider : Behaviour
     public Vector3 ClosestPoint(Vector3 point)
     {
         Guard.Finite(point, nameof(point));
-        return World is null || Shapes.Count == 0 ? Bounds.ClosestPoint(point) : World.ClosestPoint(this, point);
+        if (World is null || Shapes.Count == 0) { var b = Bounds; return Vector3.Clamp(point, b.Min, b.Max); }
+        return World.ClosestPoint(this, point);
     }
 
     // ---- what each kind supplies ----
