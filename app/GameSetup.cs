@@ -7,6 +7,7 @@ internal static class GameSetup
 {
     public static void Register(Runtime runtime, string assets)
     {
+        Content.GameContent.Register(runtime);
         foreach (var name in new[] { "Cube", "Sphere", "Capsule", "Cylinder", "Plane", "Quad" })
             runtime.Resources.Register($"meshes/{name}", name switch
             {
