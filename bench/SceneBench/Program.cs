@@ -13,33 +13,63 @@ var file = Path.Combine(assets, "scenes", "Big.json");
 File.WriteAllText(file, MakeScene(Objects));
 Console.WriteLine($"Scene file: {Objects} objects, {new FileInfo(file).Length / 1024} KB");
 
-using var runtime = new Runtime(new RuntimeOptions { DataFolder = assets });
-runtime.Scenes.Register(0, "Big", new SceneFile(assets, "Big.json", "Big"));
-runtime.Scenes.Load("Big"); // warm-up: JIT and reflection caches
+using (var warm = new Runtime(new RuntimeOptions { DataFolder = assets }))
+{
+    warm.Scenes.Register(0, "Big", new SceneFile(assets, "Big.json", "Big"));
+    warm.Scenes.Load("Big"); // warm-up: JIT and reflection caches
+}
 var times = new List<double>();
+var replaceTimes = new List<double>();
 for (var i = 0; i < Runs; i++)
 {
-    // Each load also closes the previous copy; collect its garbage first so runs measure the load, not the last one.
+    // Into a fresh runtime: the load alone. Then again over the open copy: the load plus closing the old scene.
     GC.Collect();
     GC.WaitForPendingFinalizers();
+    var fresh = new Runtime(new RuntimeOptions { DataFolder = assets });
+    fresh.Scenes.Register(0, "Big", new SceneFile(assets, "Big.json", "Big"));
     var clock = Stopwatch.StartNew();
-    runtime.Scenes.Load("Big");
+    fresh.Scenes.Load("Big");
     times.Add(clock.Elapsed.TotalMilliseconds);
+    GC.Collect();
+    clock.Restart();
+    fresh.Scenes.Load("Big");
+    replaceTimes.Add(clock.Elapsed.TotalMilliseconds);
+    if (fresh.Scenes.ActiveScene.RootObjects.Count != Objects / 10) throw new InvalidOperationException("the scene did not load whole");
+    fresh.Dispose();
 }
 times.Sort();
+using var stagesRuntime = new Runtime(new RuntimeOptions { DataFolder = assets });
 var reads = new List<double>();
 var source = new SceneFile(assets, "Big.json", "Big");
+var registry = new ResourceRegistry();
 for (var i = 0; i < Runs; i++)
 {
     GC.Collect();
     var clock = Stopwatch.StartNew();
-    if (source.Check(runtime.Resources).Count > 0) throw new InvalidOperationException("the bench scene has faults");
+    if (source.Check(registry).Count > 0) throw new InvalidOperationException("the bench scene has faults");
     reads.Add(clock.Elapsed.TotalMilliseconds);
 }
 reads.Sort();
+var (prepare, build, resolve) = (new List<double>(), new List<double>(), new List<double>());
+for (var i = 0; i < Runs; i++)
+{
+    GC.Collect();
+    var loader = source.CreateLoader();
+    var clock = Stopwatch.StartNew();
+    loader.Prepare();
+    prepare.Add(clock.Elapsed.TotalMilliseconds);
+    clock.Restart();
+    for (var step = 0; step < loader.BuildSteps - 1; step++) loader.BuildStep(step);
+    build.Add(clock.Elapsed.TotalMilliseconds);
+    clock.Restart();
+    loader.BuildStep(loader.BuildSteps - 1);
+    resolve.Add(clock.Elapsed.TotalMilliseconds);
+}
+static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+Console.WriteLine($"Stages (median): parse and check {Median(prepare):F1} ms, build objects {Median(build):F1} ms, resolve references and calls {Median(resolve):F1} ms");
 Console.WriteLine($"Reading alone (parse, build detached, resolve): median {reads[Runs / 2]:F1} ms, best {reads[0]:F1} ms");
-Console.WriteLine($"Blocking load (parse, build, resolve, open): median {times[Runs / 2]:F1} ms, best {times[0]:F1} ms, worst {times[^1]:F1} ms over {Runs} loads");
-if (runtime.Scenes.ActiveScene.RootObjects.Count != Objects / 10) throw new InvalidOperationException("the scene did not load whole");
+Console.WriteLine($"Blocking load (parse, build, resolve, open, wake): median {times[Runs / 2]:F1} ms, best {times[0]:F1} ms, worst {times[^1]:F1} ms over {Runs} loads");
+Console.WriteLine($"Blocking load replacing an open copy (adds destroying 2,000 objects): median {Median(replaceTimes):F1} ms");
 Directory.Delete(assets, recursive: true);
 
 static string MakeScene(int count)
