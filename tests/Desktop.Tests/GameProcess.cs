@@ -1,0 +1,53 @@
+using System.Diagnostics;
+
+namespace Engine.Desktop.Tests;
+
+/// <summary>Runs the built game executable, under a virtual display when there is no display.</summary>
+internal static class GameProcess
+{
+    /// <summary>Null when the game can draw here, otherwise why not.</summary>
+    public static string? WhyNoDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        return FindOnPath("xvfb-run") is null ? "no X display and no xvfb-run (install xvfb, as .ci/run does)" : null;
+    }
+
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
+    {
+        var app = AppPath();
+        var start = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? new ProcessStartInfo(FindOnPath("xvfb-run")!) { ArgumentList = { "-a", "-s", "-screen 0 1280x720x24", "dotnet", app } }
+            : new ProcessStartInfo("dotnet") { ArgumentList = { app } };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not finish within {timeout}");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>The game's built assembly, next to this test's build (same configuration).</summary>
+    private static string AppPath()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = here.Name;
+        var configuration = here.Parent!.Name;
+        var root = here;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "HushHouse.slnx"))) root = root.Parent;
+        if (root is null) throw new InvalidOperationException("HushHouse.slnx not found above the test folder");
+        var path = Path.Combine(root.FullName, "app", "bin", configuration, framework, "HushHouse.dll");
+        if (!File.Exists(path)) throw new FileNotFoundException("the game is not built", path);
+        return path;
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(folder => Path.Combine(folder, name))
+            .FirstOrDefault(File.Exists);
+}
