@@ -4,8 +4,9 @@ using System.Reflection;
 namespace HushHouse.Content;
 
 /// <summary>
-/// The game's own content that is not in files: the component assemblies scene data may name, and the sounds and
-/// music synthesised by <see cref="SoundBank"/>, served as assets under "sounds/..." and made on first use.
+/// The game's own content that is not in files: the component assemblies scene data may name, the sounds and
+/// music synthesised by <see cref="SoundBank"/> (assets under "sounds/...") and the pictures drawn by
+/// <see cref="PictureBank"/> (under "pictures/..."), all made on first use.
 /// </summary>
 public static class GameContent
 {
@@ -36,6 +37,7 @@ public static class GameContent
     {
         foreach (var assembly in ComponentAssemblies()) ComponentTypes.Register(assembly);
         runtime.Resources.AddLoader(LoadSound);
+        runtime.Resources.AddLoader(PictureBank.Load);
     }
 
     /// <summary>The assemblies whose components and data classes scene files may name.</summary>

@@ -52,6 +52,9 @@ public sealed class SceneSystem
     /// <summary>Open scenes in the order they opened, without the scene of kept objects.</summary>
     public IReadOnlyList<Scene> OpenScenes => _open;
 
+    /// <summary>True while a background load is preparing or building.</summary>
+    public bool LoadsInProgress => _background.Count > 0 || _queued.Count > 0;
+
     /// <summary>Objects kept across scene loads live here.</summary>
     public Scene KeptScene { get; }
 
