@@ -58,9 +58,9 @@ public sealed class GameWindow : IDisposable
         if (_options.Fullscreen) ToggleFullscreen();
 
         Raylib.InitAudioDevice();
-        _audioOpened = true;
-        // DEVICES: the Raylib input and audio devices plug in here once they land:
-        // runtime.Input.Device = ...; runtime.Audio.Device = ...;
+        _audioOpened = Raylib.IsAudioDeviceReady();
+        runtime.Input.Device = new RaylibInputDevice();
+        runtime.Audio.Device = new RaylibAudioDevice();
 
         PngDecoder.Register();
         _renderer = new SceneRenderer(runtime.Logs);
@@ -74,6 +74,7 @@ public sealed class GameWindow : IDisposable
         var runtime = _runtime ?? throw new InvalidOperationException("Open the window first.");
         var screenshotTaken = false;
         var elapsed = 0.0;
+        var endFrame = FrameCount + _options.FrameLimit;
         while (!Raylib.WindowShouldClose() && !runtime.Host.QuitRequested)
         {
             HandleWindowKeys(runtime);
@@ -99,7 +100,7 @@ public sealed class GameWindow : IDisposable
                 Screenshot.Save(Path.Combine(folder, $"HushHouse-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), runtime.Logs);
             }
             Raylib.EndDrawing();
-            if (_options.FrameLimit > 0 && FrameCount >= _options.FrameLimit) break;
+            if (_options.FrameLimit > 0 && FrameCount >= endFrame) break;
         }
     }
 
@@ -133,9 +134,14 @@ public sealed class GameWindow : IDisposable
     {
         if (_runtime is null) return;
         _runtime.Draw -= DrawFrame;
+        _runtime.Input.Device = null;
+        // Sounds are released before the device that owns them closes.
+        var audio = _runtime.Audio.Device;
+        _runtime.Audio.Device = null;
+        audio?.Dispose();
+        if (_audioOpened) Raylib.CloseAudioDevice();
         _renderer?.Dispose();
         _renderer = null;
-        if (_audioOpened) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
         _runtime = null;
     }

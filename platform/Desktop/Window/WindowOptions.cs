@@ -18,7 +18,7 @@ public sealed class WindowOptions
     /// <summary>The longest frame step handed to the game, so a stall or a restored window does not skip time.</summary>
     public float MaxFrameTime { get; init; } = 0.1f;
 
-    /// <summary>Close after this many frames; 0 runs until the window closes or the game quits.</summary>
+    /// <summary>Each run stops after this many frames; 0 runs until the window closes or the game quits.</summary>
     public int FrameLimit { get; init; }
 
     /// <summary>Write a PNG of the window here, at <see cref="ScreenshotFrame"/> or after <see cref="ScreenshotTime"/>.</summary>
