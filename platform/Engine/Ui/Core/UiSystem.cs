@@ -1,0 +1,163 @@
+namespace Engine;
+
+/// <summary>
+/// The interface of one runtime: its canvases, the glyphs its texts need, the font metrics, the event system.
+/// Once a frame, before the updates, <see cref="ProcessEvents"/> places every element and sends the pointer,
+/// navigation and keyboard events; the backend calls <see cref="Refresh"/> again just before drawing and then
+/// draws <see cref="DrawOrder"/>. A pass over an unchanged interface allocates nothing.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Graphic> _drawOrder = [];
+    private readonly List<Selectable> _selectables = [];
+    private bool _orderDirty;
+    private int _enableSerial;
+    private int _pass;
+
+    public UiSystem() => Events = new EventSystem(this);
+
+    public EventSystem Events { get; }
+
+    /// <summary>Every codepoint the texts have shown; the desktop font atlas follows it.</summary>
+    public GlyphSet Glyphs { get; } = new();
+
+    /// <summary>Glyph widths for text layout: the backend sets the real font's; headless, the approximation.</summary>
+    public IFontMetrics FontMetrics { get; set; } = ApproximateFontMetrics.Instance;
+
+    /// <summary>Where pointer, navigation and typing come from; null sends no events.</summary>
+    public IUiInput? Input { get; set; }
+
+    /// <summary>The enabled canvases, lowest sort order first.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return _canvases;
+        }
+    }
+
+    /// <summary>The graphics of the last pass in drawing order: canvases by sort order, each in tree order.</summary>
+    public IReadOnlyList<Graphic> DrawOrder => _drawOrder;
+
+    internal IReadOnlyList<Selectable> Selectables => _selectables;
+
+    internal void Add(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        canvas.EnableSerial = ++_enableSerial;
+        _canvases.Add(canvas);
+        _orderDirty = true;
+    }
+
+    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+    internal void MarkCanvasOrderChanged() => _orderDirty = true;
+
+    internal void Add(Selectable selectable)
+    {
+        if (!_selectables.Contains(selectable)) _selectables.Add(selectable);
+    }
+
+    internal void Remove(Selectable selectable) => _selectables.Remove(selectable);
+
+    /// <summary>Once a frame, before the updates: place the elements, then pointer, navigation and keyboard events.</summary>
+    internal void ProcessEvents()
+    {
+        Refresh();
+        Events.Process(Input);
+        var dt = Runtime.CurrentOrNull?.Clock.UnscaledDeltaTime ?? 0f;
+        for (var i = 0; i < _selectables.Count; i++) _selectables[i].AdvanceTransition(dt);
+    }
+
+    /// <summary>Lays out and places every element of every enabled root canvas and rebuilds what changed.</summary>
+    public void Refresh()
+    {
+        SortCanvases();
+        _drawOrder.Clear();
+        _pass++;
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
+            var rt = canvas.RectTransform;
+            canvas.RootPlacement(out var rect, out var offset, out var scale);
+            VisitNode(canvas.GameObject, rt, rect, offset, scale);
+        }
+    }
+
+    private void VisitNode(GameObject node, RectTransform rt, in UiRect rect, Vector2 offset, Vector2 scale)
+    {
+        rt.PassRect = rect;
+        rt.PassOffset = offset;
+        rt.PassScale = scale;
+        rt.PassFrame = _pass;
+        var components = node.Components;
+        for (var c = 0; c < components.Count; c++)
+        {
+            switch (components[c])
+            {
+                case LayoutGroup { IsActiveAndEnabled: true } group:
+                    group.Arrange(rect);
+                    break;
+                case Graphic { IsActiveAndEnabled: true } graphic:
+                    graphic.Refresh(rect);
+                    _drawOrder.Add(graphic);
+                    break;
+            }
+        }
+        VisitChildren(node.Transform, rect, offset, scale);
+    }
+
+    private void VisitChildren(Transform parent, in UiRect rect, Vector2 offset, Vector2 scale)
+    {
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var go = child.GameObject;
+            if (!go.ActiveSelf) continue;
+            var rt = go.GetComponent<RectTransform>();
+            if (rt is null)
+            {
+                // A plain object in between passes its parent's rectangle through.
+                VisitChildren(child, rect, offset, scale);
+                continue;
+            }
+            rt.PlaceUnder(rect, offset, scale, out var childRect, out var childOffset, out var childScale);
+            VisitNode(go, rt, childRect, childOffset, childScale);
+        }
+    }
+
+    /// <summary>Whether <paramref name="rt"/> was placed by the latest pass (so it is on screen).</summary>
+    internal bool PlacedThisPass(RectTransform rt) => rt.PassFrame == _pass;
+
+    private void SortCanvases()
+    {
+        if (!_orderDirty) return;
+        _orderDirty = false;
+        // Insertion sort: stable, and the list is short and nearly always sorted already.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var item = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && Before(item, _canvases[j])) { _canvases[j + 1] = _canvases[j]; j--; }
+            _canvases[j + 1] = item;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.EnableSerial < b.EnableSerial);
+
+    /// <summary>The topmost graphic that catches the pointer at <paramref name="screenPoint"/> (pixels, y up), from the last pass.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        for (var i = _drawOrder.Count - 1; i >= 0; i--)
+        {
+            var g = _drawOrder[i];
+            if (!g.RaycastTarget || !g.IsActiveAndEnabled) continue;
+            var rt = g.RectTransform;
+            if (RectTransform.ToPixels(rt.PassRect, rt.PassOffset, rt.PassScale).Contains(screenPoint)) return g;
+        }
+        return null;
+    }
+}

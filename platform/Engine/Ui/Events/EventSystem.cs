@@ -1,0 +1,234 @@
+namespace Engine;
+
+/// <summary>
+/// Sends the interface's events: pointer enter, exit, down, up, click and drag to the element under the pointer
+/// (the topmost raycast-target graphic, handled by the nearest object up its tree that listens); the selected
+/// element; navigation between selectables with moves, submit and cancel; typing into the focused input field;
+/// and buttons' keyboard or gamepad shortcuts. While the cursor is locked for first-person play there are no
+/// pointer, navigation or submit events; shortcuts still work.
+/// </summary>
+public sealed class EventSystem
+{
+    private readonly UiSystem _ui;
+    private readonly PointerEventData _pointer = new();
+    private readonly AxisEventData _axis = new();
+    private readonly List<GameObject> _hovered = [];
+    private readonly List<GameObject> _hoverScratch = [];
+    private readonly List<Button> _shortcutHits = [];
+    private GameObject? _selected;
+    private GameObject? _pressObject;
+    private GameObject? _clickObject;
+    private GameObject? _dragObject;
+    private Vector2 _lastPointer;
+
+    internal EventSystem(UiSystem ui) => _ui = ui;
+
+    /// <summary>The event system of the running game.</summary>
+    public static EventSystem Current => Runtime.Current.Ui.Events;
+
+    /// <summary>Whether arrow keys, the d-pad, submit and cancel drive the selection.</summary>
+    public bool SendNavigationEvents { get; set; } = true;
+
+    /// <summary>Selected when a navigation move arrives and nothing is selected.</summary>
+    public GameObject? FirstSelectedGameObject { get; set; }
+
+    /// <summary>The selected element, or null (a destroyed or hidden one reads as null).</summary>
+    public GameObject? CurrentSelectedGameObject
+    {
+        get
+        {
+            if (_selected is not null && (!_selected.IsAlive() || !_selected.ActiveInHierarchy)) _selected = null;
+            return _selected;
+        }
+    }
+
+    /// <summary>Whether the pointer was over a raycast-target graphic in the last processed frame.</summary>
+    public bool IsPointerOverGameObject() => _hovered.Count > 0;
+
+    public void SetSelectedGameObject(GameObject? selected)
+    {
+        var old = CurrentSelectedGameObject;
+        if (old == selected) return;
+        _selected = selected;
+        if (old is not null)
+            foreach (var h in Handlers<IDeselectHandler>(old)) Guarded(() => h.OnDeselect(), "OnDeselect");
+        if (selected is not null && _selected == selected)
+            foreach (var h in Handlers<ISelectHandler>(selected)) Guarded(() => h.OnSelect(), "OnSelect");
+    }
+
+    internal void Process(IUiInput? input)
+    {
+        if (input is null) return;
+        if (input.CursorLocked) ReleasePointer();
+        else ProcessPointer(input);
+
+        var focused = CurrentSelectedGameObject;
+        ITextInputHandler? typing = null;
+        if (focused is not null)
+            foreach (var c in focused.Components)
+                if (c is ITextInputHandler t && c is Behaviour { IsActiveAndEnabled: true }) { typing = t; break; }
+
+        if (typing is not null)
+        {
+            var t = typing;
+            Guarded(() => t.OnTextInput(input), "text input");
+            return;
+        }
+
+        ProcessShortcuts(input);
+        if (input.CursorLocked || !SendNavigationEvents) return;
+        if (input.Move != MoveDirection.None) Navigate(input.Move);
+        if (input.SubmitPressed && CurrentSelectedGameObject is { } s)
+            foreach (var h in Handlers<ISubmitHandler>(s)) Guarded(() => h.OnSubmit(), "OnSubmit");
+        if (input.CancelPressed && CurrentSelectedGameObject is { } c2)
+            foreach (var h in Handlers<ICancelHandler>(c2)) Guarded(() => h.OnCancel(), "OnCancel");
+    }
+
+    // ---- pointer ----
+
+    private void ProcessPointer(IUiInput input)
+    {
+        var height = Runtime.CurrentOrNull?.Rendering.ScreenHeight ?? 720;
+        var raw = input.PointerPosition;
+        var position = new Vector2(raw.X, height - raw.Y);
+        _pointer.Delta = position - _lastPointer;
+        _lastPointer = position;
+        _pointer.Position = position;
+        var hit = _ui.Raycast(position);
+        _pointer.Hit = hit;
+        UpdateHover(hit?.GameObject);
+
+        if (input.PointerPressed) PointerDown(hit);
+        if (input.PointerHeld && _dragObject is not null && _dragObject.IsAlive() && _pointer.Delta != Vector2.Zero)
+        {
+            _pointer.Dragging = true;
+            foreach (var h in Handlers<IDragHandler>(_dragObject)) Guarded(() => h.OnDrag(_pointer), "OnDrag");
+        }
+        if (input.PointerReleased) PointerUp(hit);
+    }
+
+    private void PointerDown(Graphic? hit)
+    {
+        var from = hit?.GameObject;
+        _pointer.PressPosition = _pointer.Position;
+        _pointer.Dragging = false;
+        _pressObject = FindUp<IPointerDownHandler>(from) ?? FindUp<IPointerUpHandler>(from);
+        _clickObject = FindUp<IPointerClickHandler>(from);
+        _dragObject = FindUp<IDragHandler>(from);
+        _pointer.PointerPress = _pressObject ?? _clickObject;
+
+        var selectable = from is null ? null : FindUp<Selectable>(from);
+        SetSelectedGameObject(selectable);
+
+        if (_pressObject is not null)
+            foreach (var h in Handlers<IPointerDownHandler>(_pressObject)) Guarded(() => h.OnPointerDown(_pointer), "OnPointerDown");
+    }
+
+    private void PointerUp(Graphic? hit)
+    {
+        if (_pressObject is not null && _pressObject.IsAlive())
+            foreach (var h in Handlers<IPointerUpHandler>(_pressObject)) Guarded(() => h.OnPointerUp(_pointer), "OnPointerUp");
+        if (_clickObject is not null && _clickObject.IsAlive() && FindUp<IPointerClickHandler>(hit?.GameObject) == _clickObject)
+            foreach (var h in Handlers<IPointerClickHandler>(_clickObject)) Guarded(() => h.OnPointerClick(_pointer), "OnPointerClick");
+        _pressObject = _clickObject = _dragObject = null;
+        _pointer.PointerPress = null;
+        _pointer.Dragging = false;
+    }
+
+    /// <summary>The cursor was locked: leave everything the pointer was over, and drop a press without a click.</summary>
+    private void ReleasePointer()
+    {
+        UpdateHover(null);
+        if (_pressObject is not null && _pressObject.IsAlive())
+            foreach (var h in Handlers<IPointerUpHandler>(_pressObject)) Guarded(() => h.OnPointerUp(_pointer), "OnPointerUp");
+        _pressObject = _clickObject = _dragObject = null;
+        _pointer.PointerPress = null;
+    }
+
+    /// <summary>Enter and exit along the tree: the hit object and its parents are all "under" the pointer.</summary>
+    private void UpdateHover(GameObject? hit)
+    {
+        _hoverScratch.Clear();
+        for (var t = hit?.Transform; t is not null; t = t.Parent) _hoverScratch.Add(t.GameObject);
+        _pointer.PointerEnter = hit;
+        for (var i = 0; i < _hovered.Count; i++)
+        {
+            var old = _hovered[i];
+            if (_hoverScratch.Contains(old) || !old.IsAlive()) continue;
+            foreach (var h in Handlers<IPointerExitHandler>(old)) Guarded(() => h.OnPointerExit(_pointer), "OnPointerExit");
+        }
+        for (var i = _hoverScratch.Count - 1; i >= 0; i--)
+        {
+            var now = _hoverScratch[i];
+            if (_hovered.Contains(now)) continue;
+            foreach (var h in Handlers<IPointerEnterHandler>(now)) Guarded(() => h.OnPointerEnter(_pointer), "OnPointerEnter");
+        }
+        _hovered.Clear();
+        _hovered.AddRange(_hoverScratch);
+    }
+
+    // ---- keyboard and gamepad ----
+
+    private void ProcessShortcuts(IUiInput input)
+    {
+        // Collect first: a press may show another button with the same shortcut, which must wait for the next press.
+        _shortcutHits.Clear();
+        var selectables = _ui.Selectables;
+        for (var i = 0; i < selectables.Count; i++)
+            if (selectables[i] is Button { Shortcut.Length: > 0 } button && button.IsInteractable() && input.ShortcutPressed(button.Shortcut))
+                _shortcutHits.Add(button);
+        foreach (var button in _shortcutHits)
+            if (button.IsAlive()) Guarded(button.Press, "button shortcut");
+    }
+
+    private void Navigate(MoveDirection direction)
+    {
+        var selected = CurrentSelectedGameObject;
+        if (selected is null)
+        {
+            var first = FirstSelectedGameObject is { } f && f.IsAlive() && f.ActiveInHierarchy ? f : FirstNavigable()?.GameObject;
+            SetSelectedGameObject(first);
+            return;
+        }
+        _axis.Reset(direction);
+        foreach (var h in Handlers<IMoveHandler>(selected))
+        {
+            Guarded(() => h.OnMove(_axis), "OnMove");
+            if (_axis.Used) return;
+        }
+        var selectable = selected.GetComponent<Selectable>();
+        var next = selectable?.FindSelectable(direction);
+        if (next is not null) SetSelectedGameObject(next.GameObject);
+    }
+
+    private Selectable? FirstNavigable()
+    {
+        foreach (var s in _ui.Selectables)
+            if (s.IsInteractable() && s.Navigation.Mode != NavigationMode.None) return s;
+        return null;
+    }
+
+    // ---- helpers ----
+
+    /// <summary>The nearest object from <paramref name="from"/> up its parents with an enabled component of type <typeparamref name="T"/>.</summary>
+    private static GameObject? FindUp<T>(GameObject? from) where T : class
+    {
+        for (var t = from?.Transform; t is not null; t = t.Parent)
+            foreach (var c in t.GameObject.Components)
+                if (c is T && (c is not Behaviour b || b.IsActiveAndEnabled)) return t.GameObject;
+        return null;
+    }
+
+    private static IEnumerable<T> Handlers<T>(GameObject target) where T : class
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T handler && (components[i] is not Behaviour b || b.IsActiveAndEnabled)) yield return handler;
+    }
+
+    private static void Guarded(Action action, string where)
+    {
+        try { action(); }
+        catch (Exception e) { Runtime.CurrentOrNull?.Logs.Exception(e, where); }
+    }
+}

@@ -1,0 +1,214 @@
+namespace Engine.Tests.Ui;
+
+public class EventTests
+{
+    private static Button MakeButton(UiWorld ui, string name, Vector2 position, Vector2 size, Transform? parent = null)
+    {
+        var rt = ui.Box(name, position, size, parent);
+        rt.GameObject.AddComponent<Image>();
+        return rt.GameObject.AddComponent<Button>();
+    }
+
+    [Fact]
+    public void Hit_testing_follows_the_scaled_canvas_the_sort_order_and_raycast_targets()
+    {
+        using var ui = new UiWorld(1920, 1080);
+        ui.Scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        ui.Scaler.ReferenceResolution = new(1280, 720);
+        var clicks = new List<string>();
+        // 100×100 units at the centre: 150×150 pixels at 1920×1080.
+        var low = MakeButton(ui, "low", Vector2.Zero, new(100, 100));
+        low.OnClick.AddListener(() => clicks.Add("low"));
+
+        ui.Click(new Vector2(960 + 70, 540));   // inside in pixels, outside in unscaled units
+        ui.Click(new Vector2(960 + 80, 540));   // outside
+        Assert.Equal(["low"], clicks);
+
+        // A second canvas above: its button covers the first one.
+        var topObject = new GameObject("Top");
+        var top = topObject.AddComponent<Canvas>();
+        top.SortOrder = 5;
+        var high = MakeButton(ui, "high", Vector2.Zero, new(100, 100), topObject.Transform);
+        high.OnClick.AddListener(() => clicks.Add("high"));
+        ui.Click(new Vector2(960, 540));
+        Assert.Equal(["low", "high"], clicks);
+
+        // Below the other canvas now: the first button is on top again.
+        top.SortOrder = -1;
+        ui.Click(new Vector2(960, 540));
+        Assert.Equal("low", clicks[^1]);
+
+        // A graphic that is not a raycast target lets the pointer through to what lies under it.
+        top.SortOrder = 5;
+        high.GetComponent<Image>()!.RaycastTarget = false;
+        ui.Click(new Vector2(960, 540));
+        Assert.Equal("low", clicks[^1]);
+    }
+
+    [Fact]
+    public void A_click_needs_press_and_release_on_the_same_button_and_a_child_text_passes_it_up()
+    {
+        using var ui = new UiWorld();
+        var clicks = 0;
+        var a = MakeButton(ui, "a", new(-200, 0), new(100, 50));
+        a.OnClick.AddListener(() => clicks++);
+        MakeButton(ui, "b", new(200, 0), new(100, 50));
+        var label = ui.Element("label", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, a.Transform).GameObject.AddComponent<Text>();
+        label.Value = "Play";
+
+        // Press on a, release on b: no click.
+        ui.PointAt(new(440, 360));
+        ui.Input.PointerPressed = ui.Input.PointerHeld = true;
+        ui.Step();
+        ui.PointAt(new(840, 360));
+        ui.Input.PointerHeld = false;
+        ui.Input.PointerReleased = true;
+        ui.Step();
+        Assert.Equal(0, clicks);
+
+        // Press and release over the label inside a.
+        ui.Click(new(440, 360));
+        Assert.Equal(1, clicks);
+
+        a.Interactable = false;
+        ui.Click(new(440, 360));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Pointer_states_tint_the_button_and_a_locked_cursor_stops_pointer_events()
+    {
+        using var ui = new UiWorld();
+        var button = MakeButton(ui, "a", Vector2.Zero, new(100, 50));
+        button.Colors.FadeDuration = 0;
+        var image = button.GetComponent<Image>()!;
+        ui.Step();
+        Assert.Equal(SelectionState.Normal, button.CurrentState);
+
+        ui.PointAt(new(640, 360));
+        ui.Step();
+        Assert.Equal(SelectionState.Highlighted, button.CurrentState);
+        Assert.Equal(button.Colors.HighlightedColor, image.DrawColor);
+
+        ui.Input.CursorLocked = true;
+        ui.Step();
+        Assert.Equal(SelectionState.Normal, button.CurrentState);
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        ui.Click(new(640, 360));
+        Assert.Equal(0, clicks);
+
+        button.Interactable = false;
+        Assert.Equal(button.Colors.DisabledColor, image.DrawColor);
+    }
+
+    [Fact]
+    public void A_shortcut_clicks_an_interactable_button_even_with_the_cursor_locked_and_is_shown_on_it()
+    {
+        using var ui = new UiWorld();
+        var clicks = 0;
+        var button = MakeButton(ui, "interact", Vector2.Zero, new(100, 50));
+        button.OnClick.AddListener(() => clicks++);
+        button.Shortcut = "E";
+        Assert.Equal("E", button.ShortcutHint!.Value);
+        Assert.True(button.ShortcutHint.GameObject.ActiveInHierarchy);
+
+        ui.Input.CursorLocked = true;
+        ui.Input.PressShortcut("E");
+        ui.Step();
+        Assert.Equal(1, clicks);
+
+        // A hidden button does not react.
+        button.GameObject.SetActive(false);
+        ui.Input.PressShortcut("E");
+        ui.Step();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_press_that_shows_a_button_with_the_same_shortcut_does_not_press_that_one_too()
+    {
+        using var ui = new UiWorld();
+        var pause = MakeButton(ui, "pause", new(-200, 0), new(100, 50));
+        var resume = MakeButton(ui, "resume", new(200, 0), new(100, 50));
+        resume.GameObject.SetActive(false);
+        pause.Shortcut = resume.Shortcut = "Escape";
+        var log = new List<string>();
+        pause.OnClick.AddListener(() => { log.Add("pause"); resume.GameObject.SetActive(true); pause.GameObject.SetActive(false); });
+        resume.OnClick.AddListener(() => { log.Add("resume"); pause.GameObject.SetActive(true); resume.GameObject.SetActive(false); });
+        ui.Input.PressShortcut("Escape");
+        ui.Step();
+        Assert.Equal(["pause"], log);
+        ui.Input.PressShortcut("Escape");
+        ui.Step();
+        Assert.Equal(["pause", "resume"], log);
+    }
+
+    [Fact]
+    public void Navigation_moves_by_position_follows_explicit_links_and_submits()
+    {
+        using var ui = new UiWorld();
+        // A 2×2 grid:   a b
+        //               c d
+        var a = MakeButton(ui, "a", new(-100, 100), new(80, 40));
+        var b = MakeButton(ui, "b", new(100, 100), new(80, 40));
+        var c = MakeButton(ui, "c", new(-100, -100), new(80, 40));
+        var d = MakeButton(ui, "d", new(100, -100), new(80, 40));
+        var events = ui.Runtime.Ui.Events;
+        events.FirstSelectedGameObject = a.GameObject;
+        var pressed = new List<string>();
+        foreach (var s in new[] { a, b, c, d }) { var name = s.Name; s.OnClick.AddListener(() => pressed.Add(name)); }
+
+        void Move(MoveDirection m) { ui.Input.Move = m; ui.Step(); }
+
+        Move(MoveDirection.Down);            // nothing selected: the first one
+        Assert.Equal(a.GameObject, events.CurrentSelectedGameObject);
+        Move(MoveDirection.Right);
+        Assert.Equal(b.GameObject, events.CurrentSelectedGameObject);
+        Move(MoveDirection.Down);
+        Assert.Equal(d.GameObject, events.CurrentSelectedGameObject);
+        Move(MoveDirection.Down);            // nothing below: stays
+        Assert.Equal(d.GameObject, events.CurrentSelectedGameObject);
+        c.Interactable = false;
+        Move(MoveDirection.Left);            // c is disabled: nothing to the left on this row... a is up-left
+        Assert.Equal(a.GameObject, events.CurrentSelectedGameObject);
+
+        a.Navigation.Mode = NavigationMode.Explicit;
+        a.Navigation.SelectOnRight = d;
+        Move(MoveDirection.Right);
+        Assert.Equal(d.GameObject, events.CurrentSelectedGameObject);
+        Assert.Equal(SelectionState.Selected, d.CurrentState);
+
+        ui.Input.SubmitPressed = true;
+        ui.Step();
+        Assert.Equal(["d"], pressed);
+    }
+
+    private sealed class StepsItself : Behaviour, IMoveHandler
+    {
+        public int Value;
+        public void OnMove(AxisEventData e)
+        {
+            if (e.MoveDir == MoveDirection.Left) { Value--; e.Use(); }
+            else if (e.MoveDir == MoveDirection.Right) { Value++; e.Use(); }
+        }
+    }
+
+    [Fact]
+    public void A_widget_can_take_left_and_right_itself_and_leave_up_and_down_to_navigation()
+    {
+        using var ui = new UiWorld();
+        var box = MakeButton(ui, "box", new(0, 100), new(200, 40));
+        var below = MakeButton(ui, "below", new(0, -100), new(200, 40));
+        MakeButton(ui, "side", new(300, 100), new(80, 40));
+        var handler = box.GameObject.AddComponent<StepsItself>();
+        box.Select();
+        ui.Input.Move = MoveDirection.Right; ui.Step();
+        ui.Input.Move = MoveDirection.Right; ui.Step();
+        ui.Input.Move = MoveDirection.Left; ui.Step();
+        Assert.Equal(1, handler.Value);
+        Assert.Equal(box.GameObject, ui.Runtime.Ui.Events.CurrentSelectedGameObject);
+        ui.Input.Move = MoveDirection.Down; ui.Step();
+        Assert.Equal(below.GameObject, ui.Runtime.Ui.Events.CurrentSelectedGameObject);
+    }
+}
