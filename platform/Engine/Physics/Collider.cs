@@ -36,7 +36,8 @@ public abstract class Collider : Behaviour
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            ShapeDirty = true; // a body's mass counts only solid shapes
+            World?.TriggerChanged(this);
+            MarkShapeDirty(); // a body's mass counts only solid shapes
         }
     }
 
@@ -101,7 +102,12 @@ public abstract class Collider : Behaviour
     /// <summary>True for the character capsule: it moves itself and has its own kinematic body.</summary>
     internal virtual bool MovesItself => false;
 
-    internal void MarkShapeDirty() => ShapeDirty = true;
+    /// <summary>Size settings apply at once (transform moves wait for the next step).</summary>
+    internal void MarkShapeDirty()
+    {
+        ShapeDirty = true;
+        if (World is not null && Host is not null) World.SyncCollider(this);
+    }
 
     internal RigidBodyShape InnerShape(int index) => Inner[index];
 

@@ -211,6 +211,36 @@ public sealed partial class PhysicsWorld
             MathF.Abs(m.M13) * halfExtents.X + MathF.Abs(m.M23) * halfExtents.Y + MathF.Abs(m.M33) * halfExtents.Z);
     }
 
+    /// <summary>Pushes an upright capsule out of solid colliders it overlaps (a few passes); true when it moved.</summary>
+    internal bool Depenetrate(ref Vector3 center, float radius, float halfLength, float margin, int mask, Collider self)
+    {
+        var moved = false;
+        for (var pass = 0; pass < 3; pass++)
+        {
+            BeginQuery(mask, QueryTriggerInteraction.Ignore, self);
+            var reach = new Vector3(radius, halfLength + radius, radius);
+            var box = new JBoundingBox((center - reach).ToJ(), (center + reach).ToJ());
+            _queryCandidates.Clear();
+            _world.DynamicTree.Query(_queryCandidates, box);
+            var capsule = new CapsuleSupport(radius, halfLength);
+            var pushed = false;
+            foreach (var proxy in _queryCandidates)
+            {
+                if (proxy is not RigidBodyShape shape || OwnerOf(proxy) is not { } c || !Accepts(c)) continue;
+                var body = shape.RigidBody;
+                if (!NarrowPhase.Collision(capsule, shape, JQuaternion.Identity, body.Orientation, center.ToJ(), body.Position,
+                        out _, out var pointB, out var normal, out var penetration) || !(penetration > 0f)) continue;
+                var away = normal.ToV();
+                if (Vector3.Dot(away, pointB.ToV() - center) > 0f) away = -away;
+                center += away * (penetration + margin);
+                pushed = moved = true;
+            }
+            _queryCandidates.Clear();
+            if (!pushed) break;
+        }
+        return moved;
+    }
+
     /// <summary>The nearest point of a collider to a world point (the point itself when inside).</summary>
     internal Vector3 ClosestPoint(Collider c, Vector3 point)
     {

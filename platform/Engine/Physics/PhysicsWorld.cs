@@ -80,6 +80,9 @@ public sealed partial class PhysicsWorld
         return (_layerCollides[layer1] & (1 << layer2)) == 0;
     }
 
+    /// <summary>The layers a collider on <paramref name="layer"/> collides with.</summary>
+    internal int CollisionMask(int layer) => _layerCollides[layer];
+
     private static void CheckLayer(int layer)
     {
         if ((uint)layer > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0 to 31.");
@@ -123,6 +126,14 @@ public sealed partial class PhysicsWorld
             rigidbody.Rebuild();
         }
         else CreateOwnHost(c);
+    }
+
+    internal void TriggerChanged(Collider c)
+    {
+        if (c.Host is null) return;
+        _contacts.ColliderLeft(c);
+        _contacts.UntrackTrigger(c);
+        if (c.IsTrigger) _contacts.TrackTrigger(c);
     }
 
     internal void Remove(Collider c)
