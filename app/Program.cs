@@ -59,5 +59,6 @@ catch (InvalidOperationException e)
     Console.Error.WriteLine($"HushHouse: {e.Message}");
     return 1;
 }
+using var ui = UiDrawer.AttachTo(window, runtime, assets);
 window.Run();
 return 0;

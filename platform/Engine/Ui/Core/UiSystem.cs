@@ -25,8 +25,8 @@ public sealed class UiSystem
     /// <summary>Glyph widths for text layout: the backend sets the real font's; headless, the approximation.</summary>
     public IFontMetrics FontMetrics { get; set; } = ApproximateFontMetrics.Instance;
 
-    /// <summary>Where pointer, navigation and typing come from; null sends no events.</summary>
-    public IUiInput? Input { get; set; }
+    /// <summary>Where pointer, navigation and typing come from: the engine's input layer unless replaced; null sends no events.</summary>
+    public IUiInput? Input { get; set; } = new InputLayerUiInput();
 
     /// <summary>The enabled canvases, lowest sort order first.</summary>
     public IReadOnlyList<Canvas> Canvases

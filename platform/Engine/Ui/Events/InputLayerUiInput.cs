@@ -1,0 +1,117 @@
+namespace Engine;
+
+/// <summary>
+/// The event system's input from the engine's input layer: the mouse, arrow keys and d-pad for navigation (with
+/// key repeat), Enter or the gamepad's A to submit, Escape or B to cancel, typed text and editing keys.
+/// Shortcuts name keys of <see cref="Key"/>, several separated by '|' ("E|JoystickButton2").
+/// </summary>
+public sealed class InputLayerUiInput : IUiInput
+{
+    private const float RepeatDelay = 0.4f;
+    private const float RepeatInterval = 0.08f;
+
+    private readonly Dictionary<string, Key[]> _shortcuts = [];
+    private readonly Dictionary<string, string> _labels = [];
+    private Key _repeatKey;
+    private float _repeatAt;
+    private int _frame = -1;
+    private MoveDirection _move;
+    private EditKeys _edit;
+
+    private static InputSystem System => Runtime.Current.Input;
+
+    public Vector2 PointerPosition => System.MousePosition;
+    public bool PointerHeld => System.GetMouseButton(0);
+    public bool PointerPressed => System.GetMouseButtonDown(0);
+    public bool PointerReleased => System.GetMouseButtonUp(0);
+    public bool CursorLocked => System.CursorLockState == CursorLockMode.Locked;
+
+    public MoveDirection Move { get { Sample(); return _move; } }
+    public EditKeys EditKeys { get { Sample(); return _edit; } }
+
+    public bool SubmitPressed => System.GetKeyDown(Key.Return) || System.GetKeyDown(Key.KeypadEnter) || System.GetKeyDown(Key.JoystickButton0);
+    public bool CancelPressed => System.GetKeyDown(Key.Escape) || System.GetKeyDown(Key.JoystickButton1);
+
+    public ReadOnlySpan<char> TypedText => System.InputString;
+
+    public bool ShortcutPressed(string name)
+    {
+        foreach (var key in Parse(name))
+            if (System.GetKeyDown(key)) return true;
+        return false;
+    }
+
+    public string ShortcutLabel(string name)
+    {
+        if (_labels.TryGetValue(name, out var label)) return label;
+        label = string.Join(" / ", Parse(name).Select(Label));
+        _labels[name] = label;
+        return label;
+    }
+
+    private Key[] Parse(string name)
+    {
+        if (_shortcuts.TryGetValue(name, out var keys)) return keys;
+        keys = name.Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(part => Enum.TryParse<Key>(part, ignoreCase: true, out var k) ? k : Key.None)
+            .Where(k => k != Key.None)
+            .ToArray();
+        if (keys.Length == 0) Runtime.CurrentOrNull?.Logs.Warning($"Button shortcut '{name}' names no key.");
+        _shortcuts[name] = keys;
+        return keys;
+    }
+
+    private static string Label(Key key) => key switch
+    {
+        >= Key.A and <= Key.Z => ((char)('A' + (key - Key.A))).ToString(),
+        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
+        Key.Escape => "Esc",
+        Key.Return => "Enter",
+        Key.UpArrow => "↑",
+        Key.DownArrow => "↓",
+        Key.LeftArrow => "←",
+        Key.RightArrow => "→",
+        >= Key.JoystickButton0 and <= Key.JoystickButton14 => ((GamepadButton)(key - Key.JoystickButton0)).ToString(),
+        _ => key.ToString(),
+    };
+
+    /// <summary>Works out this frame's navigation step and editing keys once, with repeat for a held key.</summary>
+    private void Sample()
+    {
+        var runtime = Runtime.Current;
+        if (_frame == runtime.Clock.FrameCount) return;
+        _frame = runtime.Clock.FrameCount;
+        var input = runtime.Input;
+        var now = runtime.Clock.UnscaledTime;
+        _move = MoveDirection.None;
+        _edit = EditKeys.None;
+
+        ReadOnlySpan<(Key Key, MoveDirection Move, EditKeys Edit)> keys =
+        [
+            (Key.LeftArrow, MoveDirection.Left, EditKeys.Left),
+            (Key.RightArrow, MoveDirection.Right, EditKeys.Right),
+            (Key.UpArrow, MoveDirection.Up, EditKeys.None),
+            (Key.DownArrow, MoveDirection.Down, EditKeys.None),
+            (Key.JoystickButton12, MoveDirection.Left, EditKeys.None),
+            (Key.JoystickButton13, MoveDirection.Right, EditKeys.None),
+            (Key.JoystickButton10, MoveDirection.Up, EditKeys.None),
+            (Key.JoystickButton11, MoveDirection.Down, EditKeys.None),
+            (Key.Backspace, MoveDirection.None, EditKeys.Backspace),
+            (Key.Delete, MoveDirection.None, EditKeys.Delete),
+        ];
+        foreach (var (key, move, edit) in keys)
+        {
+            var fire = false;
+            if (input.GetKeyDown(key)) { fire = true; _repeatKey = key; _repeatAt = now + RepeatDelay; }
+            else if (key == _repeatKey && input.GetKey(key) && now >= _repeatAt) { fire = true; _repeatAt = now + RepeatInterval; }
+            if (!fire) continue;
+            if (move != MoveDirection.None && _move == MoveDirection.None) _move = move;
+            _edit |= edit;
+        }
+        if (_repeatKey != Key.None && !input.GetKey(_repeatKey)) _repeatKey = Key.None;
+        if (input.GetKeyDown(Key.Home)) _edit |= EditKeys.Home;
+        if (input.GetKeyDown(Key.End)) _edit |= EditKeys.End;
+        if (input.GetKeyDown(Key.Return) || input.GetKeyDown(Key.KeypadEnter)) _edit |= EditKeys.Enter;
+        if (input.GetKeyDown(Key.Escape)) _edit |= EditKeys.Escape;
+    }
+}
