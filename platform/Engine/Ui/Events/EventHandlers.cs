@@ -39,4 +39,8 @@ public interface ISubmitHandler { void OnSubmit(); }
 public interface ICancelHandler { void OnCancel(); }
 
 /// <summary>Receives the frame's typed text while selected (the focused input field).</summary>
-internal interface ITextInputHandler { void OnTextInput(IUiInput input); }
+internal interface ITextInputHandler
+{
+    bool IsFocused { get; }
+    void OnTextInput(IUiInput input);
+}

@@ -66,7 +66,7 @@ public sealed class EventSystem
         ITextInputHandler? typing = null;
         if (focused is not null)
             foreach (var c in focused.Components)
-                if (c is ITextInputHandler t && c is Behaviour { IsActiveAndEnabled: true }) { typing = t; break; }
+                if (c is ITextInputHandler { IsFocused: true } t && c is Behaviour { IsActiveAndEnabled: true }) { typing = t; break; }
 
         if (typing is not null)
         {
