@@ -1,0 +1,107 @@
+namespace Kit.Tests;
+
+public class InteractionTests
+{
+    private sealed class CountingInteractable : InteractableBase
+    {
+        public int Uses;
+        public override void OnInteract()
+        {
+            base.OnInteract();
+            Uses++;
+        }
+    }
+
+    /// <summary>A player looking along +z at a cube 3 m ahead, with an interaction controller on the camera rig.</summary>
+    private static (KitWorld World, InteractionController Interaction, InteractionData Data, T Target) Setup<T>(Action<T>? configure = null)
+        where T : InteractableBase, new()
+    {
+        var world = new KitWorld();
+        var cube = world.Box("Cube", new Vector3(0f, KitWorld.EyeHeight, 3f), new Vector3(0.5f, 0.5f, 0.5f));
+        var target = cube.AddComponent<T>();
+        configure?.Invoke(target);
+        world.SpawnPlayer(Vector3.Zero);
+        var data = new InteractionData();
+        var interaction = world.Look.GameObject.AddComponent<InteractionController>();
+        interaction.interactionInputData = world.InteractionInput;
+        interaction.interactionData = data;
+        interaction.rayDistance = 5f;
+        interaction.raySphereRadius = 0.05f;
+        world.Step(3);
+        return (world, interaction, data, target);
+    }
+
+    [Fact]
+    public void A_hold_interaction_fires_after_its_hold_time_and_an_early_release_resets_the_timer()
+    {
+        var (world, interaction, data, target) = Setup<CountingInteractable>();
+        using var _ = world;
+        Assert.Same(target, data.Interactable);
+
+        world.Device.Press(Key.E);
+        world.RunFor(0.5f);
+        Assert.Equal(0, target.Uses);
+        Assert.True(interaction.HoldTimer > 0.4f);
+        world.Device.Release(Key.E);
+        world.Step();
+        Assert.Equal(0f, interaction.HoldTimer);
+
+        world.Device.Press(Key.E);
+        world.RunFor(0.9f);
+        Assert.Equal(0, target.Uses);
+        world.RunFor(0.2f);
+        Assert.Equal(1, target.Uses);
+        Assert.True(world.Runtime.Logs.Contains("INTERACTED: Cube"));
+        // Still held: the cube is selected again, but the use needs a new press.
+        world.RunFor(2f);
+        Assert.Equal(1, target.Uses);
+        Assert.Same(target, data.Interactable);
+    }
+
+    [Fact]
+    public void A_press_interaction_fires_in_the_frame_of_the_press_and_a_disabled_one_never()
+    {
+        var (world, _, _, target) = Setup<CountingInteractable>(t => t.holdInteract = false);
+        using (world)
+        {
+            world.Device.Tap(Key.E);
+            world.Step();
+            Assert.Equal(1, target.Uses);
+        }
+
+        var (world2, _, data, idle) = Setup<CountingInteractable>(t => { t.holdInteract = false; t.isInteractable = false; });
+        using (world2)
+        {
+            Assert.Same(idle, data.Interactable);
+            world2.Device.Tap(Key.E);
+            world2.Step(3);
+            Assert.Equal(0, idle.Uses);
+        }
+    }
+
+    [Fact]
+    public void Looking_at_a_plain_wall_keeps_the_selection_and_at_empty_space_clears_it()
+    {
+        var (world, _, data, target) = Setup<CountingInteractable>();
+        using var _ = world;
+        world.Box("Wall", new Vector3(3f, KitWorld.EyeHeight, 0f), new Vector3(0.2f, 3f, 3f));
+        world.Device.MoveMouse(450f, 0f); // face the wall (+x)
+        world.Step(3);
+        Assert.Same(target, data.Interactable);
+        world.Device.MoveMouse(900f, 0f); // face -x: nothing within reach
+        world.Step(3);
+        Assert.True(data.IsEmpty());
+    }
+
+    [Fact]
+    public void A_destroy_interactable_logs_its_name_and_disappears()
+    {
+        var (world, _, data, target) = Setup<DestroyInteractable>(t => t.holdInteract = false);
+        using var _ = world;
+        world.Device.Tap(Key.E);
+        world.Step(2);
+        Assert.True(world.Runtime.Logs.Contains("INTERACTED: Cube"));
+        Assert.False(target.GameObject.IsAlive());
+        Assert.True(data.IsEmpty());
+    }
+}
