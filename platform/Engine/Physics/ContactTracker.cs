@@ -41,12 +41,18 @@ internal sealed class ContactTracker
     {
         _world = world;
         world.Library.PreSubStep += _ => ApplyMaterials();
+        // Collected after every substep: a fast hit can start and end inside one step.
+        world.Library.PostSubStep += _ => CollectContacts(_world.Library.RawData.ActiveContacts);
     }
 
     public void TrackTrigger(Collider c) => _triggers.Add(c);
     public void UntrackTrigger(Collider c) => _triggers.Remove(c);
 
-    public void BeforeStep() => _materialsDone = false;
+    public void BeforeStep()
+    {
+        _step++;
+        _materialsDone = false;
+    }
 
     /// <summary>Sets each contact's friction and bounciness from the two colliders' materials, once per step.</summary>
     private void ApplyMaterials()
@@ -69,8 +75,6 @@ internal sealed class ContactTracker
 
     public void AfterStep()
     {
-        _step++;
-        CollectContacts(_world.Library.RawData.ActiveContacts);
         CollectContacts(_world.Library.RawData.InactiveContacts);
         for (var i = 0; i < _triggers.Count; i++) CollectTrigger(_triggers[i]);
 
@@ -114,11 +118,14 @@ internal sealed class ContactTracker
                 var p1 = p1Base + contact.RelativePosition1.ToV();
                 var p2 = p2Base + contact.RelativePosition2.ToV();
                 var penetration = Vector3.Dot(p1 - p2, n);
-                if (penetration < -TouchTolerance) continue;
+                // A speculative contact counts once the solver pushed on it (a fast or bouncing hit).
+                if (penetration < -TouchTolerance && !(contact.Impulse > 0f)) continue;
                 if (pair is null)
                 {
+                    var fresh = !_pairs.TryGetValue(Key(a, b), out var known) || known.SeenStep != _step;
                     pair = Touch(a, b, trigger: false);
                     if (pair is null) break;
+                    if (!fresh) break; // points come from the first substep that touched
                     pair.ForA.ClearContacts();
                     pair.ForB.ClearContacts();
                     var va = a.AttachedRigidbody?.VelocityBeforeStep ?? Vector3.Zero;
@@ -184,9 +191,11 @@ internal sealed class ContactTracker
         return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
     }
 
+    private static (long, long) Key(Collider a, Collider b) => a.Order < b.Order ? (a.Order, b.Order) : (b.Order, a.Order);
+
     private Pair? Touch(Collider a, Collider b, bool trigger)
     {
-        var key = a.Order < b.Order ? (a.Order, b.Order) : (b.Order, a.Order);
+        var key = Key(a, b);
         if (!_pairs.TryGetValue(key, out var pair))
         {
             pair = a.Order < b.Order ? new Pair(a, b, trigger) : new Pair(b, a, trigger);

@@ -287,12 +287,27 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
+            ApplyBodyMaterial(c);
             var t = c.Transform;
             var stamp = t.ChangeStamp;
             var dataChanged = c is TerrainCollider { DataChanged: true };
             if (!c.ShapeDirty && !dataChanged && stamp == c.SyncedStamp) continue;
             SyncCollider(c, dataChanged);
         }
+    }
+
+    /// <summary>
+    /// The library mixes the two bodies' values when a contact starts; each step the contact then gets the
+    /// combined values of the two colliders' materials (see <see cref="ContactTracker"/>).
+    /// </summary>
+    private static void ApplyBodyMaterial(Collider c)
+    {
+        var host = c.Host;
+        if (host is null || (host.Colliders.Count > 0 && host.Colliders[0] != c)) return;
+        var m = c.EffectiveMaterial;
+        var body = host.Body;
+        if (body.Restitution != m.Bounciness) body.Restitution = m.Bounciness;
+        if (body.Friction != m.DynamicFriction) body.Friction = m.DynamicFriction;
     }
 
     internal void SyncCollider(Collider c, bool forceRebuild = false)

@@ -275,7 +275,6 @@ public sealed class Rigidbody : Behaviour
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
         body.Damping = (0f, 0f);
-        body.Friction = 0f;
         ApplySleeping();
         TeleportToTransform();
         Rebuild();
