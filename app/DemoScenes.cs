@@ -1,18 +1,23 @@
 namespace HushHouse;
 
 /// <summary>
-/// A small lit room made in code: a red cube in front of the camera, a lamp above it, walls and a floor merged as
-/// static geometry. The window tests draw it with the lamp on and off.
+/// Scenes made in code for the window tests. The demo room: a red cube in front of the camera, a lamp above it,
+/// walls and a floor merged as static geometry, drawn with the lamp on and off. The particle demo: an orange
+/// burst in the dark with a glowing post standing in front of its middle.
 /// </summary>
 internal static class DemoScenes
 {
     public const string Lit = "DemoRoom";
     public const string Dark = "DemoRoomDark";
+    public const string Particles = "DemoParticles";
+
+    public static bool IsDemo(string name) => name is Lit or Dark or Particles;
 
     public static void Register(SceneSystem scenes)
     {
         scenes.Register(900, Lit, new CodeScene(_ => Build(lampOn: true)));
         scenes.Register(901, Dark, new CodeScene(_ => Build(lampOn: false)));
+        scenes.Register(902, Particles, new CodeScene(_ => BuildParticles()));
     }
 
     private static void Build(bool lampOn)
@@ -58,6 +63,39 @@ internal static class DemoScenes
         bulb.Mesh = Mesh.Sphere;
         bulb.Material = new Material("Bulb", Color.White) { Emission = lampOn ? new Color(1f, 0.95f, 0.8f) : Color.Black };
         lamp.Transform.LocalScale = new Vector3(0.15f, 0.15f, 0.15f);
+    }
+
+    private static void BuildParticles()
+    {
+        RenderSettings.AmbientLight = new Color(0.02f, 0.02f, 0.03f);
+
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.Transform.Position = new Vector3(0f, 0f, -4f);
+        var view = camera.AddComponent<Camera>();
+        view.FieldOfView = 60f;
+        view.BackgroundColor = new Color(0.02f, 0.02f, 0.03f);
+
+        // A ball of sparks that keeps bursting and drifting down, fading as it goes.
+        var sparks = new GameObject("Sparks");
+        var burst = sparks.AddComponent<ParticleSystem>();
+        burst.Shape = ParticleShape.Sphere;
+        burst.Radius = 0.35f;
+        burst.Burst = 160;
+        burst.Rate = 40f;
+        burst.Duration = 2f;
+        burst.Lifetime = 2f;
+        burst.StartSpeed = 0.6f;
+        burst.StartSize = 0.3f;
+        burst.Gravity = 0.4f;
+        burst.StartColor = new Color(1f, 0.55f, 0.1f);
+
+        // Opaque and nearer than the sparks: the particles behind it must stay hidden.
+        var post = new GameObject("Post");
+        post.Transform.Position = new Vector3(0f, 0f, -1f);
+        post.Transform.LocalScale = new Vector3(0.12f, 3f, 0.12f);
+        var renderer = post.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Cube;
+        renderer.Material = new Material("Glow", Color.Black) { Emission = new Color(0.15f, 0.35f, 1f) };
     }
 
     private static void Piece(GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 euler, Vector3 scale)

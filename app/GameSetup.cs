@@ -33,7 +33,7 @@ internal static class GameSetup
         var scenes = runtime.Scenes;
         if (scene is null)
         {
-            var first = scenes.Registered.FirstOrDefault(s => s.Name is not DemoScenes.Lit and not DemoScenes.Dark);
+            var first = scenes.Registered.FirstOrDefault(s => !DemoScenes.IsDemo(s.Name));
             scenes.Load(first.Name ?? DemoScenes.Lit);
             return true;
         }

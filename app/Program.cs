@@ -50,6 +50,8 @@ using var window = new GameWindow(new WindowOptions
     ScreenshotFrame = options.ScreenshotFrame,
     ScreenshotTime = options.ScreenshotTime,
 });
+using var particles = new ParticleDrawer(runtime.Animation);
+window.AddOverlay(particles);
 try
 {
     window.Open(runtime);
