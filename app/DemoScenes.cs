@@ -75,8 +75,10 @@ internal static class DemoScenes
         view.FieldOfView = 60f;
         view.BackgroundColor = new Color(0.02f, 0.02f, 0.03f);
 
-        // A ball of sparks that keeps bursting and drifting down, fading as it goes.
+        // A ball of sparks that keeps bursting and drifting down, fading as it goes. Set up while inactive, so
+        // its first burst starts with these settings.
         var sparks = new GameObject("Sparks");
+        sparks.SetActive(false);
         var burst = sparks.AddComponent<ParticleSystem>();
         burst.Shape = ParticleShape.Sphere;
         burst.Radius = 0.35f;
@@ -88,6 +90,7 @@ internal static class DemoScenes
         burst.StartSize = 0.3f;
         burst.Gravity = 0.4f;
         burst.StartColor = new Color(1f, 0.55f, 0.1f);
+        sparks.SetActive(true);
 
         // Opaque and nearer than the sparks: the particles behind it must stay hidden.
         var post = new GameObject("Post");

@@ -36,7 +36,7 @@ internal static class SoftDot
         var pixels = Pixels(Size);
         fixed (byte* data = pixels)
         {
-            var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
             // Mipmaps keep far, pixel-sized particles from sparkling.
             Raylib.GenTextureMipmaps(ref texture);
