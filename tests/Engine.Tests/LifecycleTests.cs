@@ -107,4 +107,25 @@ public class LifecycleTests
             Assert.Equal(["b.Start", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate"], Recorder.Calls);
         }
     }
+
+    private sealed class ChildFinder : Behaviour
+    {
+        public Recorder? Found;
+        protected internal override void Awake() => Found = GetComponentInChildren<Recorder>();
+    }
+
+    [Fact]
+    public void A_parent_waking_with_its_tree_already_sees_its_children_active()
+    {
+        lock (Recorder.Calls)
+        {
+            using var world = new TestWorld();
+            var parent = new GameObject("p");
+            parent.SetActive(false);
+            var finder = parent.AddComponent<ChildFinder>();
+            var child = Add(new GameObject("c", parent.Transform), "c");
+            parent.SetActive(true);
+            Assert.Same(child, finder.Found);
+        }
+    }
 }

@@ -285,25 +285,37 @@ public sealed class GameObject : EngineObject
         foreach (var child in Transform.Children) child.GameObject.SetSceneRecursive(scene);
     }
 
-    /// <summary>Brings the cached active-in-hierarchy up to date for this subtree and runs the enable/disable call points.</summary>
+    /// <summary>
+    /// Brings the cached active-in-hierarchy up to date for this subtree, then runs the enable/disable call points.
+    /// The whole subtree changes state first, so a parent's Awake already sees its children active.
+    /// </summary>
     internal void RecomputeActive(bool parentActive)
+    {
+        List<GameObject>? changed = null;
+        CollectActiveChanges(parentActive, ref changed);
+        if (changed is null) return;
+        var lifecycle = Runtime.CurrentOrNull?.Lifecycle;
+        if (lifecycle is null) return;
+        foreach (var go in changed)
+        {
+            var now = go.ActiveInHierarchy;
+            // Snapshot by index: call points may add components to this object.
+            for (var i = 0; i < go._components.Count; i++)
+            {
+                if (go._components[i] is not Behaviour b || b.IsDestroyed) continue;
+                if (now) lifecycle.Activate(b); else lifecycle.Deactivate(b);
+                if (go.ActiveInHierarchy != now) break; // a call point switched it again; that switch did the rest
+            }
+        }
+    }
+
+    private void CollectActiveChanges(bool parentActive, ref List<GameObject>? changed)
     {
         var now = parentActive && _activeSelf && Scene is not null && !IsDestroyed;
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
-        var lifecycle = Runtime.CurrentOrNull?.Lifecycle;
-        if (lifecycle is not null)
-        {
-            // Snapshot by index: call points may add components to this object.
-            for (var i = 0; i < _components.Count; i++)
-            {
-                if (_components[i] is not Behaviour b || b.IsDestroyed) continue;
-                if (now) lifecycle.Activate(b); else lifecycle.Deactivate(b);
-                if (ActiveInHierarchy != now) return; // a call point switched us again; that call did the rest
-            }
-        }
-        for (var i = 0; i < Transform.Children.Count; i++)
-            Transform.Children[i].GameObject.RecomputeActive(now);
+        (changed ??= []).Add(this);
+        foreach (var child in Transform.Children) child.GameObject.CollectActiveChanges(now, ref changed);
     }
 
     internal void MarkDestroyed() => IsDestroyed = true;

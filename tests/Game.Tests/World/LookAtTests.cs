@@ -1,0 +1,160 @@
+namespace Game.Tests.World;
+
+/// <summary>The look-at ray in a small room: a camera at the origin, catalogued items and a bare wall around it.</summary>
+public class LookAtTests : IDisposable
+{
+    private readonly GameWorld _world = new();
+    private readonly RaycasterScript _ray;
+    private readonly GameObject _button;
+    private readonly Text _doorText;
+    private readonly GameObject[] _handCopies;
+
+    public LookAtTests()
+    {
+        _button = GameWorld.Object("InteractButton", active: false);
+        _doorText = new GameObject("DoorText", _button.Transform).AddComponent<Text>();
+        _handCopies = [GameWorld.Object("bottle in hand", false), GameWorld.Object("second bottle in hand", false), GameWorld.Object("diaper in hand", false)];
+        _ray = GameWorld.Spawn<RaycasterScript>("Camera", r =>
+        {
+            r.InteractButton = _button;
+            r.doorText = _doorText;
+            r.InteractItemobjects = _handCopies;
+            r.PickableItemEnum = [InteractItems.BabyBottle, InteractItems.BabyBottle, InteractItems.Diaper];
+            r.raycastlength = 5f;
+        });
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    private static GameObject Box(string name, Vector3 position, InteractItems? kind = null, Action<ItemDetail>? configure = null)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        if (kind is { } k)
+        {
+            var detail = go.AddComponent<ItemDetail>();
+            detail.ObjectName = k;
+            configure?.Invoke(detail);
+        }
+        return go;
+    }
+
+    /// <summary>Turns the camera to face a point and lets a physics step look.</summary>
+    private void LookAt(Vector3 point)
+    {
+        _ray.Transform.LookAt(point);
+        _world.RunFrames(3, 0.02f);
+    }
+
+    private void LookAway() => LookAt(new Vector3(0, 10, 0.01f));
+
+    [Fact]
+    public void A_bare_wall_keeps_the_target_and_empty_space_hides_the_button_but_keeps_the_record()
+    {
+        var bottle = Box("bottle", new Vector3(0, 0, 2), InteractItems.BabyBottle);
+        Box("wall", new Vector3(2, 0, 0));
+
+        LookAt(bottle.Transform.Position);
+        Assert.Equal(InteractItems.BabyBottle, _ray.HitItem);
+        Assert.True(_button.ActiveSelf);
+        Assert.False(_ray.IsDoor);
+
+        LookAt(new Vector3(2, 0, 0));
+        Assert.Equal(InteractItems.BabyBottle, _ray.HitItem);
+        Assert.Same(bottle, _ray.HittedObject);
+        Assert.True(_button.ActiveSelf);
+
+        LookAway();
+        Assert.False(_button.ActiveSelf);
+        Assert.Equal(InteractItems.BabyBottle, _ray.HitItem);
+        Assert.Same(bottle, _ray.HittedObject);
+
+        _ray.PickAndDrop(); // still picks the remembered target
+        Assert.True(_ray.IsItemPicked);
+        Assert.False(bottle.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_dead_baby_is_like_nothing()
+    {
+        Box("bottle", new Vector3(0, 0, 2), InteractItems.BabyBottle);
+        var dead = Box("dead baby", new Vector3(0, 0, -2), InteractItems.DeadBaby);
+        LookAt(new Vector3(0, 0, 2));
+        LookAt(dead.Transform.Position);
+        Assert.Equal(InteractItems.Nothing, _ray.HitItem);
+        Assert.Null(_ray.HittedObject);
+        Assert.False(_button.ActiveSelf);
+    }
+
+    [Fact]
+    public void Picking_uses_the_first_hand_copy_of_the_kind_and_fires_the_items_event()
+    {
+        var fired = 0;
+        var bottle = Box("bottle", new Vector3(0, 0, 2), InteractItems.BabyBottle, d => d.OnDoAction.AddListener(() => fired++));
+        LookAt(bottle.Transform.Position);
+        _ray.PickAndDrop();
+        Assert.True(_handCopies[0].ActiveSelf);
+        Assert.False(_handCopies[1].ActiveSelf);
+        Assert.Equal(1, fired);
+        Assert.True(_ray.IsItemPicked);
+    }
+
+    [Fact]
+    public void A_drop_place_shows_its_item_once_and_is_no_longer_targetable()
+    {
+        var bottle = Box("bottle", new Vector3(0, 0, 2), InteractItems.BabyBottle);
+        var crib = Box("crib", new Vector3(0, 0, -2), InteractItems.DropPlace);
+        var placed = new GameObject("bottle in crib", crib.Transform);
+        placed.SetActive(false);
+        var dropped = 0;
+        crib.GetComponent<ItemDetail>()!.OnDoAction.AddListener(() => dropped++);
+
+        LookAt(bottle.Transform.Position);
+        _ray.PickAndDrop();
+        LookAt(crib.Transform.Position);
+        Assert.Equal(InteractItems.DropPlace, _ray.HitItem);
+        _ray.PickAndDrop();
+
+        Assert.True(placed.ActiveSelf);
+        Assert.Equal(1, dropped);
+        Assert.False(_ray.IsItemPicked);
+        Assert.All(_handCopies, c => Assert.False(c.ActiveSelf));
+
+        LookAway();
+        LookAt(crib.Transform.Position); // the collider is off: the ray passes into empty space
+        Assert.False(_button.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_door_shows_its_label_and_is_used_even_with_an_item_in_hand()
+    {
+        var bottle = Box("bottle", new Vector3(0, 0, 2), InteractItems.BabyBottle);
+        var door = Box("door", new Vector3(0, 0, -2));
+        var doorUse = door.AddComponent<InteractionAble>();
+        var detail = door.AddComponent<ItemDetail>();
+        detail.ObjectName = InteractItems.Door;
+        detail.OnDoAction.AddListener(doorUse.ObjectButton);
+
+        LookAt(bottle.Transform.Position);
+        _ray.PickAndDrop();
+        LookAt(door.Transform.Position);
+        Assert.True(_ray.IsDoor);
+        Assert.True(_doorText.Enabled);
+        Assert.Equal("锁门", _doorText.Value);
+
+        _ray.PickAndDrop();
+        Assert.True(_world.Logs.Contains("find the key"));
+        Assert.True(_ray.IsItemPicked); // the item stays in hand
+
+        doorUse.Key();
+        _world.RunFrames(1, 0.02f);
+        Assert.Equal("开门", _doorText.Value);
+        _ray.PickAndDrop();
+        Assert.True(doorUse.isOpen);
+
+        LookAt(bottle.Transform.Position + new Vector3(3, 0, 0)); // empty space: label off
+        Assert.False(_doorText.Enabled);
+        Assert.False(_ray.IsDoor);
+    }
+}
