@@ -18,7 +18,7 @@ public sealed class UiDrawer : IOverlayDrawer, IDisposable
     public UiDrawer(Runtime runtime, string assetsFolder)
     {
         _runtime = runtime;
-        _fonts = new UiFonts(assetsFolder, runtime.Logs);
+        _fonts = new UiFonts(assetsFolder, runtime.Ui.Glyphs, runtime.Logs);
         runtime.Ui.FontMetrics = new AtlasFontMetrics(_fonts);
     }
 
@@ -36,7 +36,7 @@ public sealed class UiDrawer : IOverlayDrawer, IDisposable
     public void Draw(in RenderView view)
     {
         var ui = _runtime.Ui;
-        _fonts.Update(ui.Glyphs);
+        _fonts.Update();
         ui.Refresh();
         var height = view.Height;
         Rlgl.DrawRenderBatchActive();
@@ -74,19 +74,27 @@ public sealed class UiDrawer : IOverlayDrawer, IDisposable
         var origin = rt.PassOffset + rt.PassRect.Min * rt.PassScale;
         var scale = rt.PassScale;
         var gpu = _textures.Get(texture);
+        // Drawn in Raylib's quad mode, each triangle as a quad with its last corner twice, so interface meshes and
+        // text glyphs share one mode: switching modes inside a batch misaligns the quads that follow.
+        Rlgl.CheckRenderBatchLimit(vertices.Length / 3 * 4);
         Rlgl.SetTexture(gpu.Id);
-        // A batch holds whole triangles: make room for them all before starting.
-        Rlgl.CheckRenderBatchLimit(vertices.Length);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var v = 0; v < vertices.Length; v++)
+        for (var v = 0; v + 2 < vertices.Length; v += 3)
         {
-            var p = origin + vertices[v].Position * scale;
-            Rlgl.TexCoord2f(vertices[v].Uv.X, vertices[v].Uv.Y);
-            Rlgl.Vertex2f(p.X, height - p.Y);
+            Corner(vertices[v], origin, scale, height);
+            Corner(vertices[v + 1], origin, scale, height);
+            Corner(vertices[v + 2], origin, scale, height);
+            Corner(vertices[v + 2], origin, scale, height);
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(in UiVertex vertex, Vector2 origin, Vector2 scale, int height)
+    {
+        var p = origin + vertex.Position * scale;
+        Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
+        Rlgl.Vertex2f(p.X, height - p.Y);
     }
 
     private void DrawText(Text text, int height)

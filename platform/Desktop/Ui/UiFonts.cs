@@ -9,12 +9,14 @@ internal sealed class UiFonts : IDisposable
     private readonly string _assets;
     private readonly LogBook _logs;
     private readonly Dictionary<string, FontAtlas?> _faces = [];
-    private int _glyphVersion = -1;
-    private GlyphSet? _glyphs;
+    private readonly GlyphSet _glyphs;
+    private int _glyphVersion;
 
-    public UiFonts(string assetsFolder, LogBook logs)
+    public UiFonts(string assetsFolder, GlyphSet glyphs, LogBook logs)
     {
         _assets = assetsFolder;
+        _glyphs = glyphs;
+        _glyphVersion = glyphs.Version;
         _logs = logs;
     }
 
@@ -22,12 +24,11 @@ internal sealed class UiFonts : IDisposable
     public int Version { get; private set; }
 
     /// <summary>Reloads the atlases when the glyph set grew since the last load.</summary>
-    public void Update(GlyphSet glyphs)
+    public void Update()
     {
-        if (glyphs.Version == _glyphVersion) return;
-        _glyphVersion = glyphs.Version;
-        foreach (var atlas in _faces.Values) atlas?.Load(glyphs.Codepoints, _logs);
-        _glyphs = glyphs;
+        if (_glyphs.Version == _glyphVersion) return;
+        _glyphVersion = _glyphs.Version;
+        foreach (var atlas in _faces.Values) atlas?.Load(_glyphs.Codepoints, _logs);
         Version++;
     }
 
@@ -42,7 +43,7 @@ internal sealed class UiFonts : IDisposable
     {
         if (_faces.TryGetValue(relativePath, out var atlas)) return atlas;
         var candidate = new FontAtlas(Path.Combine(_assets, relativePath));
-        if (_glyphs is null || !candidate.Load(_glyphs.Codepoints, _logs))
+        if (!candidate.Load(_glyphs.Codepoints, _logs))
         {
             candidate.Dispose();
             candidate = null;
