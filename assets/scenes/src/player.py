@@ -1,0 +1,91 @@
+"""The player: the kit's first-person controller on a character capsule, its camera with the look-at ray, and
+the hands rig that shows the held item at the bottom of the view."""
+
+from build import obj, piece, material, call, CUBE, SPHERE, CYLINDER, CAPSULE
+import items
+import features
+
+EYE = 1.65
+# Every layer but "Ignore Raycast", where the player's own capsule lives.
+NOT_PLAYER = -5
+
+ASSETS = {
+    "camInput": {"type": "CameraInputData"},
+    "moveInput": {"type": "MovementInputData"},
+    "useInput": {"type": "InteractionInputData"},
+    "headBob": {"type": "HeadBobData",
+                "xCurve": {"Keys": [{"Time": 0, "Value": 0}, {"Time": 0.25, "Value": 1}, {"Time": 0.75, "Value": -1}, {"Time": 1, "Value": 0}], "PostWrap": "Loop"},
+                "yCurve": {"Keys": [{"Time": 0, "Value": 0}, {"Time": 0.25, "Value": 1}, {"Time": 0.75, "Value": -1}, {"Time": 1, "Value": 0}], "PostWrap": "Loop"},
+                "xAmplitude": 0.025, "yAmplitude": 0.035, "xFrequency": 0.9, "yFrequency": 1.8,
+                "runAmplitudeMultiplier": 1.5, "runFrequencyMultiplier": 1.35,
+                "crouchAmplitudeMultiplier": 0.4, "crouchFrequencyMultiplier": 0.6},
+    "skin": material("#e8b896"),
+    "sleeve": material("#4a5a78"),
+    "handsIdle": {"type": "AnimationClip", "Length": 3.0, "Loop": True, "Curves": [
+        {"Path": "", "Property": "localPosition.y", "Curve": {"Keys": [
+            {"Time": 0, "Value": -0.26}, {"Time": 1.5, "Value": -0.252}, {"Time": 3.0, "Value": -0.26}]}}]},
+    "handsAnim": {"type": "AnimatorController", "DefaultState": "idle",
+                  "Parameters": [{"Name": "Washing", "Type": "Int"}, {"Name": "Thing in hand", "Type": "Int"}],
+                  "States": [{"Name": "idle", "Clip": "asset:#handsIdle"}]},
+}
+
+# Pickable kinds and their in-hand copies, in the order of the hands' Things children.
+HELD = [("BabyBottle", "bottle"), ("Diaper", "diaper"), ("Ring", "keyring"), ("Feeder", "feeder"),
+        ("Toy1", "teddy"), ("Toy2", "duck"), ("Book", "book"), ("ChocoloateCake", "cake"),
+        ("Stick", "stick"), ("cat", "cat"), ("Eyedrops", "eyedrops"), ("soother", "soother")]
+
+
+def _held_copy(name):
+    """The copy of an item in the right hand, turned to show itself to the camera."""
+    scale = {"cat": 0.6, "stick": 0.6, "cake": 0.8}.get(name, 1.2)
+    return {"prefab": f"house/models/{name}", "name": "Held" + name.capitalize(), "active": False,
+            "position": [0.0, 0.0, 0.0], "rotation": [-15, 25, 0], "scale": scale}
+
+
+def hands():
+    """Two forearms low in the view; the right hand holds the picked item."""
+    things = [_held_copy(m) for _, m in HELD]
+    return obj("Hands", [0, -0.26, 0.42], comps=[
+        {"type": "Animator", "Controller": "asset:#handsAnim"},
+        {"type": "ControllerManager", "Player": ".", "ThingsParent": "./RightHand/Things"},
+    ], children=[
+        obj("RightHand", [0.2, 0, 0], [8, -12, 0], children=[
+            piece("Sleeve", [0.03, -0.05, -0.2], [0.09, 0.24, 0.09], "sleeve", shape=CAPSULE, rot=[80, 0, 0], static=False),
+            piece("Palm", [0, 0, 0.0], [0.085, 0.035, 0.1], "skin", shape=SPHERE, static=False),
+            piece("Thumb", [-0.045, 0.01, 0.02], [0.022, 0.06, 0.022], "skin", shape=CAPSULE, rot=[70, 0, 30], static=False),
+            obj("Things", [0, 0.02, 0.02], children=things),
+        ]),
+        obj("LeftHand", [-0.24, -0.04, -0.04], [8, 12, 0], children=[
+            piece("Sleeve", [-0.03, -0.05, -0.2], [0.09, 0.24, 0.09], "sleeve", shape=CAPSULE, rot=[80, 0, 0], static=False),
+            piece("Palm", [0, 0, 0], [0.085, 0.035, 0.1], "skin", shape=SPHERE, static=False),
+        ]),
+    ])
+
+
+def rig(interact_button="/Canvas/Gameplay/InteractButton", door_label="/Canvas/Gameplay/InteractButton/DoorLabel"):
+    camera = obj("Camera", tag="MainCamera", comps=[
+        {"type": "Camera", "FieldOfView": 68, "NearClipPlane": 0.03, "FarClipPlane": 60, "BackgroundColor": "#05070d"},
+        {"type": "RaycasterScript", "InteractButton": interact_button, "doorText": door_label,
+         "InteractItemobjects": [f"./Hands/RightHand/Things/Held{m.capitalize()}" for _, m in HELD],
+         "PickableItemEnum": [k for k, _ in HELD], "raycastlength": 2.2, "cursor": "Locked"},
+    ], children=[hands()])
+    look = obj("CameraRig", [0, EYE, 0], comps=[{
+        "type": "CameraController", "camInputData": "asset:#camInput",
+        "sensitivity": [1.4, 1.2], "smoothAmount": [30, 30], "lookAngleMinMax": [-80, 80],
+        "cameraZoom": {"zoomFOV": 40, "zoomCurve": {"Keys": [{"Time": 0, "Value": 0}, {"Time": 1, "Value": 1}]},
+                       "zoomTransitionDuration": 0.25, "runFOV": 76,
+                       "runCurve": {"Keys": [{"Time": 0, "Value": 0}, {"Time": 1, "Value": 1}]},
+                       "runTransitionDuration": 0.6, "runReturnTransitionDuration": 0.5},
+        "cameraSway": {"swayAmount": 1.2, "swaySpeed": 1.2, "returnSpeed": 2.5, "changeDirectionMultiplier": 3,
+                       "swayCurve": {"Keys": [{"Time": 0, "Value": 0}, {"Time": 1, "Value": 1}]}},
+    }], children=[camera])
+    return obj("Player", [1.0, 0, 7.0], [0, 90, 0], id="player", layer="Ignore Raycast", active=not features.have("LevelModel_Handler"), comps=[
+        {"type": "CharacterController", "Height": 1.8, "Radius": 0.28, "StepOffset": 0.3, "SlopeLimit": 45, "SkinWidth": 0.02},
+        {"type": "InputHandler", "cameraInputData": "asset:#camInput", "movementInputData": "asset:#moveInput",
+         "interactionInputData": "asset:#useInput"},
+        {"type": "FirstPersonController", "movementInputData": "asset:#moveInput", "headBobData": "asset:#headBob",
+         "walkSpeed": 3.0, "runSpeed": 5.5, "crouchSpeed": 1.5, "jumpSpeed": 4.2,
+         "crouchTransitionDuration": 0.35, "landDuration": 0.45,
+         "smoothInputSpeed": 10, "smoothVelocitySpeed": 8, "smoothFinalDirectionSpeed": 10, "smoothRotateSpeed": 1000,
+         "smoothHeadBobSpeed": 6, "groundLayer": NOT_PLAYER, "obstacleLayers": NOT_PLAYER},
+    ], children=[look])
