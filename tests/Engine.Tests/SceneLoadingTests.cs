@@ -76,6 +76,7 @@ public class SceneLoadingTests
         Assert.Null(GameObject.Find("wallet copy"));
         Assert.NotNull(GameObject.Find("wallet"));
         Assert.Equal("MainMenu", world.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(["MainMenu"], world.Runtime.Scenes.OpenScenes.Select(s => s.Name));
 
         // The per-scene reference of the closed scene reads as empty; the new scene's instance took over.
         Assert.False(splashController.IsAlive());

@@ -181,9 +181,9 @@ public sealed class SceneSystem
 
     private void Open(Entry entry, LoadMode mode, ISceneLoader loader)
     {
-        if (mode == LoadMode.Single)
-            foreach (var old in _open.ToArray()) Close(old);
         var scene = new Scene(entry.Name, entry.BuildIndex);
+        if (mode == LoadMode.Single)
+            foreach (var old in _open.ToArray()) Close(old, replacement: scene);
         _open.Add(scene);
         ActiveScene = scene;
         loader.Activate(scene);
@@ -191,13 +191,18 @@ public sealed class SceneSystem
     }
 
     /// <summary>Destroys every object of a scene; references to its components then count as empty.</summary>
-    public void Close(Scene scene)
+    public void Close(Scene scene) => Close(scene, replacement: null);
+
+    /// <summary>Closes a scene; when it was the active one, <paramref name="replacement"/> (or another open scene) takes over.</summary>
+    private void Close(Scene scene, Scene? replacement)
     {
         if (!scene.IsLoaded) return;
         foreach (var root in scene.RootObjects.ToArray()) GameObject.DestroyNow(root);
         scene.IsLoaded = false;
         _open.Remove(scene);
-        if (ActiveScene == scene)
+        if (ActiveScene != scene) return;
+        if (replacement is not null) ActiveScene = replacement;
+        else
         {
             if (_open.Count == 0) _open.Add(new Scene("Untitled", -1));
             ActiveScene = _open[^1];
