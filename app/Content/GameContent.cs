@@ -38,6 +38,23 @@ public static class GameContent
         foreach (var assembly in ComponentAssemblies()) ComponentTypes.Register(assembly);
         runtime.Resources.AddLoader(LoadSound);
         runtime.Resources.AddLoader(PictureBank.Load);
+        runtime.Resources.AddLoader(LoadBuiltInMesh);
+    }
+
+    /// <summary>The engine's primitive shapes as "meshes/Cube", "meshes/Sphere"... so scene files can name them.</summary>
+    private static object? LoadBuiltInMesh(string path, Type type)
+    {
+        if (!type.IsAssignableFrom(typeof(Mesh))) return null;
+        return path switch
+        {
+            "meshes/Cube" => Mesh.Cube,
+            "meshes/Sphere" => Mesh.Sphere,
+            "meshes/Capsule" => Mesh.Capsule,
+            "meshes/Cylinder" => Mesh.Cylinder,
+            "meshes/Plane" => Mesh.Plane,
+            "meshes/Quad" => Mesh.Quad,
+            _ => null,
+        };
     }
 
     /// <summary>The assemblies whose components and data classes scene files may name.</summary>
