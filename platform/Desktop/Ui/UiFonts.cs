@@ -42,6 +42,9 @@ internal sealed class UiFonts : IDisposable
     private FontAtlas? Get(string relativePath)
     {
         if (_faces.TryGetValue(relativePath, out var atlas)) return atlas;
+        // Asked before the first update (text measured before the first drawing): nothing to load yet, and
+        // remembering the miss would keep the face blank for the whole run.
+        if (_glyphs is null) return null;
         var candidate = new FontAtlas(Path.Combine(_assets, relativePath));
         if (!candidate.Load(_glyphs.Codepoints, _logs))
         {
