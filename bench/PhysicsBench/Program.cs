@@ -37,21 +37,33 @@ for (var i = 0; i < Casts; i++)
     directions[i] = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, (random.NextSingle() - 0.5f) * 0.4f, random.NextSingle() - 0.5f));
 }
 
-double Measure(Action body, int count)
+// Ours and raw run in alternating rounds after a warm-up, so both run code the JIT has fully optimised (the
+// first calls run unoptimised code, which would favour whichever side runs second); the best round counts.
+(double Ours, double Raw) Compare(Action ours, Action raw, int count)
 {
-    body(); // warm
-    var sw = Stopwatch.StartNew();
-    body();
-    return sw.Elapsed.TotalMilliseconds * 1000.0 / count;
+    for (var i = 0; i < 3; i++) { ours(); raw(); }
+    double bestOurs = double.MaxValue, bestRaw = double.MaxValue;
+    for (var round = 0; round < 5; round++)
+    {
+        var sw = Stopwatch.StartNew();
+        ours();
+        bestOurs = Math.Min(bestOurs, sw.Elapsed.TotalMilliseconds);
+        sw.Restart();
+        raw();
+        bestRaw = Math.Min(bestRaw, sw.Elapsed.TotalMilliseconds);
+    }
+    return (bestOurs * 1000.0 / count, bestRaw * 1000.0 / count);
 }
 
 var hits = 0;
-var ours = Measure(() => { for (var i = 0; i < Casts; i++) if (Engine.Physics.Raycast(origins[i], directions[i], out _, 10f)) hits++; }, Casts);
-var raw = Measure(() => { for (var i = 0; i < Casts; i++) if (tree.RayCast(origins[i].ToJ(), directions[i].ToJ(), 10f, null, null, out _, out _, out _)) hits++; }, Casts);
+var (ours, raw) = Compare(
+    () => { for (var i = 0; i < Casts; i++) if (Engine.Physics.Raycast(origins[i], directions[i], out _, 10f)) hits++; },
+    () => { for (var i = 0; i < Casts; i++) if (tree.RayCast(origins[i].ToJ(), directions[i].ToJ(), 10f, null, null, out _, out _, out _)) hits++; },
+    Casts);
 Report("ray cast (µs/cast)", ours, raw);
 
-ours = Measure(() => { for (var i = 0; i < Casts; i++) if (Engine.Physics.SphereCast(origins[i], 0.2f, directions[i], out _, 10f)) hits++; }, Casts);
-raw = Measure(() =>
+(ours, raw) = Compare(() => { for (var i = 0; i < Casts; i++) if (Engine.Physics.SphereCast(origins[i], 0.2f, directions[i], out _, 10f)) hits++; },
+() =>
 {
     for (var i = 0; i < Casts; i++)
     {
@@ -68,8 +80,8 @@ var cc = player.AddComponent<CharacterController>();
 cc.Center = new Vector3(0, 1.08f, 0);
 var moveDirections = new Vector3[Moves];
 for (var i = 0; i < Moves; i++) moveDirections[i] = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, 0, random.NextSingle() - 0.5f));
-ours = Measure(() => { for (var i = 0; i < Moves; i++) cc.Move(moveDirections[i] * 0.05f + new Vector3(0, -0.08f, 0)); }, Moves);
-raw = Measure(() =>
+(ours, raw) = Compare(() => { for (var i = 0; i < Moves; i++) cc.Move(moveDirections[i] * 0.05f + new Vector3(0, -0.08f, 0)); },
+() =>
 {
     var q = JQuaternion.Identity;
     for (var i = 0; i < Moves; i++)
@@ -82,11 +94,14 @@ raw = Measure(() =>
 }, Moves);
 Report("character move (µs/move) vs 3 raw sweeps", ours, raw);
 
-// A step with 200 dynamic boxes falling into the house, ours against a raw world with the same bodies.
-for (var i = 0; i < DynamicBodies; i++)
+// A step with 200 dynamic boxes falling into the house, ours against a raw world with the same bodies: same
+// spawn points, mass, damping, sleeping and substeps, so both reach the same resting and sleeping states.
+var spawns = new Vector3[DynamicBodies];
+for (var i = 0; i < DynamicBodies; i++) spawns[i] = new Vector3(random.NextSingle() * 20 - 10, 4 + random.NextSingle() * 4, random.NextSingle() * 20 - 10);
+foreach (var spawn in spawns)
 {
     var go = new GameObject("Crate");
-    go.Transform.Position = new Vector3(random.NextSingle() * 20 - 10, 4 + random.NextSingle() * 4, random.NextSingle() * 20 - 10);
+    go.Transform.Position = spawn;
     go.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
     go.AddComponent<Rigidbody>();
 }
@@ -95,32 +110,53 @@ var rawFloor = rawWorld.CreateRigidBody();
 rawFloor.AddShape(new BoxShape(40, 1, 40));
 rawFloor.Position = new JVector(0, -0.5f, 0);
 rawFloor.MotionType = MotionType.Static;
+rawFloor.Friction = 0.6f; // our default material
 foreach (var (p, s) in boxes)
 {
     var b = rawWorld.CreateRigidBody();
     b.AddShape(new BoxShape(s.ToJ()));
     b.Position = p.ToJ();
     b.MotionType = MotionType.Static;
+    b.Friction = 0.6f;
 }
-var rawRandom = new Random(11);
-for (var i = 0; i < DynamicBodies; i++)
+foreach (var spawn in spawns)
 {
     var b = rawWorld.CreateRigidBody();
     b.AddShape(new BoxShape(0.5f));
-    b.Position = new JVector(rawRandom.NextSingle() * 20 - 10, 4 + rawRandom.NextSingle() * 4, rawRandom.NextSingle() * 20 - 10);
+    b.Position = spawn.ToJ();
+    b.SetMassInertia(1f);
+    b.Damping = (0f, Engine.Rigidbody.DampingFactor(0.05f, 0.02f)); // our default angular drag
+    b.Friction = 0.6f;
 }
 
-double StepCost(Action step)
-{
-    for (var i = 0; i < 20; i++) step();
-    var sw = Stopwatch.StartNew();
-    for (var i = 0; i < Steps; i++) step();
-    return sw.Elapsed.TotalMilliseconds / Steps;
-}
+// The two worlds step in turn, each step timed on its own, so both see the same JIT state.
+var timings = args.Contains("--timings");
 var world = runtime.Physics;
-var ourStep = StepCost(() => world.Simulate(0.02f));
-var rawStep = StepCost(() => rawWorld.Step(0.02f, false));
+var ourBuckets = new double[(int)World.Timings.Last];
+var rawBuckets = new double[(int)World.Timings.Last];
+for (var i = 0; i < 20; i++) { world.Simulate(0.02f); rawWorld.Step(0.02f, false); }
+double ourStep = 0, rawStep = 0;
+for (var i = 0; i < Steps; i++)
+{
+    var sw = Stopwatch.StartNew();
+    world.Simulate(0.02f);
+    ourStep += sw.Elapsed.TotalMilliseconds;
+    sw.Restart();
+    rawWorld.Step(0.02f, false);
+    rawStep += sw.Elapsed.TotalMilliseconds;
+    if (!timings) continue;
+    for (var k = 0; k < ourBuckets.Length; k++) { ourBuckets[k] += world.Library.DebugTimings[k]; rawBuckets[k] += rawWorld.DebugTimings[k]; }
+}
+ourStep /= Steps;
+rawStep /= Steps;
+if (timings)
+{
+    foreach (var (name, buckets) in new[] { ("ours", ourBuckets), ("raw", rawBuckets) })
+        Console.WriteLine($"  library, {name} (ms/step): " + string.Join(", ", Enum.GetValues<World.Timings>()
+            .Where(k => k != World.Timings.Last && buckets[(int)k] > 0.001 * Steps).Select(k => $"{k} {buckets[(int)k] / Steps:F3}")));
+}
 Report("step, 200 dynamic bodies (ms/step)", ourStep, rawStep);
+Console.WriteLine($"  awake after the run: ours {Awake(world.Library)}, raw {Awake(rawWorld)}; contacts ours {world.Library.RawData.ActiveContacts.Length}, raw {rawWorld.RawData.ActiveContacts.Length}");
 
 var before = GC.GetAllocatedBytesForCurrentThread();
 for (var i = 0; i < 100; i++) world.Simulate(0.02f);
@@ -131,6 +167,13 @@ for (var i = 0; i < Casts; i++) { Engine.Physics.Raycast(origins[i], directions[
 Console.WriteLine($"casts: {(GC.GetAllocatedBytesForCurrentThread() - before) / (2.0 * Casts):F1} bytes allocated per cast");
 Console.WriteLine($"(hits {hits})");
 rawWorld.Dispose();
+
+static int Awake(World w)
+{
+    var n = 0;
+    foreach (var b in w.RigidBodies) if (b.IsActive && b.MotionType == MotionType.Dynamic) n++;
+    return n;
+}
 
 static void Report(string what, double ours, double raw) =>
     Console.WriteLine($"{what,-44} ours {ours,8:F3}   raw {raw,8:F3}   overhead {(ours / raw - 1) * 100,6:F1}%");

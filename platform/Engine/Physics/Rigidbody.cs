@@ -33,6 +33,8 @@ public sealed class Rigidbody : Behaviour
     internal BodyHost? Host;
     internal uint SyncedStamp;
     internal Vector3 VelocityBeforeStep;
+    /// <summary>The step length the library's damping was set for; 0 when drag must be applied again.</summary>
+    private float _dampedStep;
     private Vector3 _previousPosition, _currentPosition;
     private Quaternion _previousRotation = Quaternion.Identity, _currentRotation = Quaternion.Identity;
 
@@ -49,9 +51,9 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>Linear drag: each step the velocity is divided by (1 + drag × step).</summary>
-    public float Drag { get => _drag; set => _drag = Collider.Positive(value, nameof(Drag)); }
+    public float Drag { get => _drag; set { _drag = Collider.Positive(value, nameof(Drag)); _dampedStep = 0f; } }
 
-    public float AngularDrag { get => _angularDrag; set => _angularDrag = Collider.Positive(value, nameof(AngularDrag)); }
+    public float AngularDrag { get => _angularDrag; set { _angularDrag = Collider.Positive(value, nameof(AngularDrag)); _dampedStep = 0f; } }
 
     public bool UseGravity
     {
@@ -69,6 +71,7 @@ public sealed class Rigidbody : Behaviour
             _isKinematic = value;
             if (Host is null) return;
             Host.Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            _dampedStep = 0f;
             if (value) { Host.Body.Velocity = JVector.Zero; Host.Body.AngularVelocity = JVector.Zero; }
             Host.Body.SetActivationState(true);
         }
@@ -274,7 +277,7 @@ public sealed class Rigidbody : Behaviour
         var body = host.Body;
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
-        body.Damping = (0f, 0f);
+        _dampedStep = 0f;
         ApplySleeping();
         TeleportToTransform();
         Rebuild();
@@ -314,6 +317,18 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>
+    /// Drag as the library's per-step damping: multiplying by 1 − d×dt/(1 + d×dt) is dividing by 1 + d×dt.
+    /// Kinematic bodies keep the velocity their moves need.
+    /// </summary>
+    private void ApplyDamping(float dt)
+    {
+        _dampedStep = dt;
+        Host!.Body.Damping = _isKinematic ? (0f, 0f) : (DampingFactor(_drag, dt), DampingFactor(_angularDrag, dt));
+    }
+
+    internal static float DampingFactor(float drag, float dt) => drag * dt / (1f + drag * dt);
+
     private void ApplySleeping()
     {
         var body = Host!.Body;
@@ -346,6 +361,7 @@ public sealed class Rigidbody : Behaviour
     {
         var body = Host!.Body;
         if (Transform.ChangeStamp != SyncedStamp) TeleportToTransform();
+        if (dt != _dampedStep) ApplyDamping(dt);
 
         if (_isKinematic)
         {
@@ -363,15 +379,12 @@ public sealed class Rigidbody : Behaviour
         }
         else if (body.IsActive)
         {
-            var v = body.Velocity.ToV();
-            var w = body.AngularVelocity.ToV();
-            if (_force != Vector3.Zero || _acceleration != Vector3.Zero) v += (_force / _mass + _acceleration) * dt;
-            if (_torque != Vector3.Zero) w += InverseInertia(_torque) * dt;
-            if (_angularAcceleration != Vector3.Zero) w += _angularAcceleration * dt;
-            if (_drag > 0f) v /= 1f + _drag * dt;
-            if (_angularDrag > 0f) w /= 1f + _angularDrag * dt;
-            body.Velocity = v.ToJ();
-            body.AngularVelocity = w.ToJ();
+            // Velocities are written only when something changes them: a write counts as motion and keeps
+            // the body from falling asleep. Drag is the library's damping (see ApplyDamping).
+            if (_force != Vector3.Zero || _acceleration != Vector3.Zero)
+                body.Velocity = (body.Velocity.ToV() + (_force / _mass + _acceleration) * dt).ToJ();
+            if (_torque != Vector3.Zero || _angularAcceleration != Vector3.Zero)
+                body.AngularVelocity = (body.AngularVelocity.ToV() + InverseInertia(_torque) * dt + _angularAcceleration * dt).ToJ();
         }
         _force = _acceleration = _torque = _angularAcceleration = Vector3.Zero;
         VelocityBeforeStep = body.Velocity.ToV();

@@ -23,6 +23,42 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void Resting_bodies_fall_asleep_with_drag_set()
+    {
+        PhysicsFixture.Floor();
+        var crates = new List<Rigidbody>();
+        for (var i = 0; i < 3; i++)
+        for (var j = 0; j < 3; j++)
+        {
+            var crate = PhysicsFixture.DynamicBox("Crate", new Vector3(i * 0.6f, 0.3f + j * 0.55f, 0.1f * j), new Vector3(0.5f));
+            crate.Drag = 0.5f; // angular drag keeps its default
+            crates.Add(crate);
+        }
+        _world.Runtime.RunFor(6f);
+        Assert.All(crates, c => Assert.True(c.IsSleeping, $"{c.Transform.Position} still awake"));
+    }
+
+    [Fact]
+    public void Drag_divides_velocity_each_step()
+    {
+        Engine.Physics.Gravity = Vector3.Zero;
+        _world.Runtime.Clock.FixedDeltaTime = 0.02f;
+        var box = PhysicsFixture.DynamicBox("Crate", Vector3.Zero, Vector3.One);
+        box.Drag = 5f;
+        box.AngularDrag = 0f;
+        box.Velocity = new Vector3(2, 0, 0);
+        box.AngularVelocity = new Vector3(0, 1, 0);
+        _world.Step(0.02f);
+        Assert.Equal(2f / 1.1f, box.Velocity.X, 4);
+        Assert.Equal(1f, box.AngularVelocity.Y, 4);
+        box.Drag = 0f;
+        box.AngularDrag = 5f;
+        _world.Step(0.02f);
+        Assert.Equal(2f / 1.1f, box.Velocity.X, 4);
+        Assert.Equal(1f / 1.1f, box.AngularVelocity.Y, 4);
+    }
+
+    [Fact]
     public void Transform_writes_teleport_the_body_and_gravity_is_settable()
     {
         var box = PhysicsFixture.DynamicBox("Crate", new Vector3(0, 3, 0), Vector3.One);
