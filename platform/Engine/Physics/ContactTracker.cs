@@ -105,6 +105,9 @@ internal sealed class ContactTracker
             var a = _world.OwnerOf(cd.Key.Key1);
             var b = _world.OwnerOf(cd.Key.Key2);
             if (a is null || b is null || a.Host is null || b.Host is null) continue;
+            // A pair already touched this step keeps the points of the substep that first touched.
+            var key = Key(a, b);
+            if (_pairs.TryGetValue(key, out var known) && known.SeenStep == _step) continue;
             Pair? pair = null;
             var aIsBody1 = a.Host.Body.Handle.Equals(cd.Body1);
             var p1Base = cd.Body1.Data.Position.ToV();
@@ -122,10 +125,8 @@ internal sealed class ContactTracker
                 if (penetration < -TouchTolerance && !(contact.Impulse > 0f)) continue;
                 if (pair is null)
                 {
-                    var fresh = !_pairs.TryGetValue(Key(a, b), out var known) || known.SeenStep != _step;
-                    pair = Touch(a, b, trigger: false);
+                    pair = Touch(key, known, a, b, trigger: false);
                     if (pair is null) break;
-                    if (!fresh) break; // points come from the first substep that touched
                     pair.ForA.ClearContacts();
                     pair.ForB.ClearContacts();
                     var va = a.AttachedRigidbody?.VelocityBeforeStep ?? Vector3.Zero;
@@ -196,7 +197,13 @@ internal sealed class ContactTracker
     private Pair? Touch(Collider a, Collider b, bool trigger)
     {
         var key = Key(a, b);
-        if (!_pairs.TryGetValue(key, out var pair))
+        return Touch(key, _pairs.GetValueOrDefault(key), a, b, trigger);
+    }
+
+    /// <summary>Marks a pair as touching this step; <paramref name="pair"/> is the known pair for the key, if any.</summary>
+    private Pair? Touch((long, long) key, Pair? pair, Collider a, Collider b, bool trigger)
+    {
+        if (pair is null)
         {
             pair = a.Order < b.Order ? new Pair(a, b, trigger) : new Pair(b, a, trigger);
             _pairs.Add(key, pair);
