@@ -1,6 +1,7 @@
 // Physics layer against the raw library, in one run. Release only: dotnet run -c Release --project bench/PhysicsBench
 using System.Diagnostics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -73,26 +74,62 @@ Report("ray cast (µs/cast)", ours, raw);
 }, Casts);
 Report("sphere cast (µs/cast)", ours, raw);
 
-// Character moves: each move is one to three capsule sweeps plus a short overlap test; compare with three raw sweeps.
+// Character moves against the raw library making the same calls: one round of moves is recorded (every
+// sweep, ray and depenetration pass with its exact arguments), then both sides repeat that same round.
 var player = new GameObject("Player");
 player.Transform.Position = new Vector3(0, 0, -14);
 var cc = player.AddComponent<CharacterController>();
 cc.Center = new Vector3(0, 1.08f, 0);
 var moveDirections = new Vector3[Moves];
 for (var i = 0; i < Moves; i++) moveDirections[i] = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, 0, random.NextSingle() - 0.5f));
-(ours, raw) = Compare(() => { for (var i = 0; i < Moves; i++) cc.Move(moveDirections[i] * 0.05f + new Vector3(0, -0.08f, 0)); },
-() =>
+var playerStart = player.Transform.Position;
+void Walk()
 {
-    var q = JQuaternion.Identity;
-    for (var i = 0; i < Moves; i++)
+    player.Transform.Position = playerStart;
+    for (var i = 0; i < Moves; i++) cc.Move(moveDirections[i] * 0.05f + new Vector3(0, -0.08f, 0));
+}
+var log = new List<PhysicsWorld.QueryRecord>();
+runtime.Physics.QueryLog = log;
+Walk();
+runtime.Physics.QueryLog = null;
+var self = cc.Shapes[0];
+var candidates = new List<Jitter2.Collision.IDynamicTreeProxy>();
+DynamicTree.RayCastFilterPre rawRayPre = proxy => proxy != self;
+DynamicTree.SweepCastFilterPre rawSweepPre = proxy => proxy != self;
+DynamicTree.RayCastFilterPost rawRayPost = r => r.Lambda > 0f;
+DynamicTree.SweepCastFilterPost rawSweepPost = r => r.Lambda > 0f;
+void Replay()
+{
+    var upright = JQuaternion.Identity; // the character capsule stays upright
+    foreach (var q in log)
     {
-        JVector p = (player.Transform.Position + cc.Center).ToJ(), d = moveDirections[i].ToJ(), down = new JVector(0, -1, 0);
-        tree.SweepCastCapsule(0.5f, 0.5f, q, p, d, 0.1f, null, null, out _, out _, out _, out _, out _);
-        tree.SweepCastCapsule(0.5f, 0.5f, q, p, down, 0.2f, null, null, out _, out _, out _, out _, out _);
-        tree.SweepCastCapsule(0.5f, 0.5f, q, p, d, 0.1f, null, null, out _, out _, out _, out _, out _);
+        JVector p = q.Position.ToJ(), d = q.Direction.ToJ();
+        switch (q.Kind)
+        {
+            case PhysicsWorld.QueryKind.Ray:
+                tree.RayCast(p, d, q.Distance, rawRayPre, rawRayPost, out _, out _, out _);
+                break;
+            case PhysicsWorld.QueryKind.CapsuleSweep:
+                tree.SweepCastCapsule(q.Radius, q.HalfLength, upright, p, d, q.Distance, rawSweepPre, rawSweepPost, out _, out _, out _, out _, out _);
+                break;
+            default:
+                var reach = new Vector3(q.Radius, q.HalfLength + q.Radius, q.Radius);
+                candidates.Clear();
+                tree.Query(candidates, new JBoundingBox((q.Position - reach).ToJ(), (q.Position + reach).ToJ()));
+                var capsule = new CapsuleSupport(q.Radius, q.HalfLength);
+                foreach (var proxy in candidates)
+                {
+                    if (proxy is not RigidBodyShape shape || proxy == self) continue;
+                    var body = shape.RigidBody;
+                    NarrowPhase.Collision(capsule, shape, upright, body.Orientation, p, body.Position, out _, out _, out _, out _);
+                }
+                break;
+        }
     }
-}, Moves);
-Report("character move (µs/move) vs 3 raw sweeps", ours, raw);
+}
+Console.WriteLine($"  a move makes {(double)log.Count / Moves:F1} library queries on average");
+(ours, raw) = Compare(Walk, Replay, Moves);
+Report("character move (µs/move), same raw queries", ours, raw);
 
 // A step with 200 dynamic boxes falling into the house, ours against a raw world with the same bodies: same
 // spawn points, mass, damping, sleeping and substeps, so both reach the same resting and sleeping states.

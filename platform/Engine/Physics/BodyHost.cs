@@ -31,8 +31,11 @@ internal sealed class BodyHost
         var t = c.Transform;
         var rotation = t.Rotation;
         var scale = t.LossyScale;
+        // The position write also refreshes the shapes' bounds (after a resize too); an orientation write costs
+        // as much again, so an unchanged turn is not written.
+        var orientation = (rotation * c.ShapeTurn).ToJ();
+        if (!Body.Orientation.Equals(orientation)) Body.Orientation = orientation;
         Body.Position = (t.Position + Vector3.Transform(c.ShapeOffset(scale), rotation)).ToJ();
-        Body.Orientation = (rotation * c.ShapeTurn).ToJ();
     }
 
     /// <summary>The pose of a collider's shapes relative to this rigid body's origin (its centre of mass).</summary>

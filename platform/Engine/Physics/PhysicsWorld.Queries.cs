@@ -23,6 +23,14 @@ public sealed partial class PhysicsWorld
     private Collider? _queryExclude;
     private bool _warnedZeroDirection;
 
+    /// <summary>What a query asked the library, for the benchmark to replay on the raw library.</summary>
+    internal enum QueryKind : byte { Ray, CapsuleSweep, CapsuleOverlap }
+
+    internal readonly record struct QueryRecord(QueryKind Kind, Vector3 Position, Vector3 Direction, float Radius, float HalfLength, float Distance);
+
+    /// <summary>When set, ray casts, capsule casts and depenetration passes are appended to it (benchmark only).</summary>
+    internal List<QueryRecord>? QueryLog;
+
     private void InitQueries()
     {
         _rayPre = proxy => OwnerOf(proxy) is { } c && Accepts(c);
@@ -73,6 +81,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!CheckCast(origin, ref direction, maxDistance)) return false;
         BeginQuery(mask, triggers);
+        QueryLog?.Add(new QueryRecord(QueryKind.Ray, origin, direction, 0f, 0f, Reach(maxDistance)));
         if (!_world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), Reach(maxDistance), _rayPre, _rayPost, out var proxy, out var normal, out var lambda)) return false;
         hit = new RaycastHit { Collider = OwnerOf(proxy)!, Distance = lambda, Point = origin + direction * lambda, Normal = normal.ToV() };
         return true;
@@ -130,6 +139,7 @@ public sealed partial class PhysicsWorld
         var position = center.ToJ();
         var orientation = turn.ToJ();
         var sweep = direction.ToJ();
+        QueryLog?.Add(new QueryRecord(QueryKind.CapsuleSweep, center, direction, radius, half, Reach(maxDistance)));
         if (!_world.DynamicTree.SweepCastCapsule(MathF.Max(radius, 1e-5f), half, orientation, position, sweep, Reach(maxDistance), _sweepPre, _sweepPost,
                 out var proxy, out _, out var pointB, out var normal, out var lambda)) return false;
         hit = MakeSweepHit(proxy, pointB, normal, lambda);
@@ -219,6 +229,7 @@ public sealed partial class PhysicsWorld
         {
             BeginQuery(mask, QueryTriggerInteraction.Ignore, self);
             var reach = new Vector3(radius, halfLength + radius, radius);
+            QueryLog?.Add(new QueryRecord(QueryKind.CapsuleOverlap, center, Vector3.Zero, radius, halfLength, 0f));
             var box = new JBoundingBox((center - reach).ToJ(), (center + reach).ToJ());
             _queryCandidates.Clear();
             _world.DynamicTree.Query(_queryCandidates, box);
