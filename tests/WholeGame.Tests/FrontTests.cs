@@ -1,0 +1,160 @@
+namespace WholeGame.Tests;
+
+/// <summary>
+/// The front of the game played from the first scene: splash, intro, main menu with its consent, the character
+/// store, the level grid and the start of a level, then a second run on the same data.
+/// </summary>
+public sealed class FrontTests
+{
+    private const string Canvas = "MenuCanvas";
+    private const string Store = Canvas + "/Store";
+    private const string Grid = Canvas + "/Levels/Scroll/Grid";
+
+    /// <summary>From the splash to the main menu, as the game starts; fails if a scene does not follow.</summary>
+    private static void StartGame(GameWorld world)
+    {
+        world.Runtime.Scenes.Load(0);
+        world.StepUntil(() => SceneManager.ActiveSceneName == "Splash", 5, "the splash");
+        world.StepUntil(() => SceneManager.ActiveSceneName == "Intro", 10, "the intro");
+        world.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu", 15, "the main menu");
+        world.Run(1f); // the menu's opening: the consent notice appears a moment after the menu
+    }
+
+    [Fact]
+    public void A_newcomer_agrees_buys_a_character_is_refused_another_and_starts_level_one()
+    {
+        var data = Directory.CreateTempSubdirectory("hush-front-").FullName;
+        using (var world = new GameWorld(data))
+        {
+            // A player who already earned 400 coins in an earlier build of their save.
+            StoredSettings.SetInt("FirstTimeComing_1", 1);
+            StoredSettings.SetInt("TotalCoinsEarned", 400);
+
+            world.Runtime.Scenes.Load(0);
+            world.StepUntil(() => SceneManager.ActiveSceneName == "Splash", 5, "the splash");
+            var splashBar = world.Object("SplashCanvas/Loading/Bar/Fill").GetComponent<Image>()!;
+            world.Run(1.5f);
+            Assert.InRange(splashBar.FillAmount, 0.2f, 0.8f);
+            world.StepUntil(() => SceneManager.ActiveSceneName == "Intro", 10, "the intro");
+            Assert.True(StoreScriptHandler.storeScript.IsAlive(), "the wallet outlives the splash");
+            Assert.True(SoundManager._SoundManager.IsAlive(), "the sound manager outlives the splash");
+            world.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu", 15, "the main menu");
+            world.Run(1f);
+
+            var music = SoundManager._SoundManager!.musicSource;
+            Assert.True(music.IsPlaying);
+            Assert.Same(SoundManager._SoundManager.mainMenuSound, music.Clip);
+
+            // First start: the consent notice covers the menu, and Play cannot be reached through it.
+            Assert.True(world.Shown(Canvas + "/Consent"));
+            Assert.Equal("Agree", world.Focused()?.Name);
+            world.Click(Canvas + "/Main/Buttons/Play");
+            Assert.False(world.Shown(Store), "the consent dialog catches clicks meant for the menu behind it");
+            world.Runtime.Audio.ClearRecentPlays();
+            world.Click(Canvas + "/Consent/Panel/Agree");
+            Assert.False(world.Shown(Canvas + "/Consent"));
+            Assert.Equal(1, StoredSettings.GetInt("Consent"));
+            Assert.Contains(world.Runtime.Audio.RecentPlays, p => p.Clip == SoundManager._SoundManager.buttonClick);
+            Assert.Equal("400", world.TextOf(Canvas + "/Main/CoinBar/Amount"));
+
+            // The store: the first character is owned; the second costs 300 and is bought.
+            world.Click(Canvas + "/Main/Buttons/Play");
+            Assert.True(world.Shown(Store));
+            Assert.True(world.Shown(Store + "/Characters/Mia"));
+            Assert.True(world.Shown(Store + "/Select"));
+            Assert.False(world.Shown(Store + "/Left"));
+            world.Click(Store + "/Right");
+            Assert.False(world.Shown(Store + "/Characters/Mia"));
+            Assert.True(world.Shown(Store + "/Characters/GrandpaOtto"));
+            Assert.True(world.Shown(Store + "/Buy"));
+            Assert.Equal("300", world.TextOf(Store + "/Price/Amount"));
+            world.Click(Store + "/Buy");
+            Assert.Equal(100, StoredSettings.GetInt("TotalCoinsEarned"));
+            Assert.Equal(1, StoredSettings.GetInt("UnlockedPlayer1"));
+            Assert.True(world.Shown(Store + "/Select"));
+            Assert.False(world.Shown(Store + "/Buy"));
+            Assert.Equal("100", world.TextOf(Store + "/CoinBar/Amount"));
+
+            // The third costs 600: refused, the balance stays, the message closes with its button.
+            world.Click(Store + "/Right");
+            Assert.True(world.Shown(Store + "/Characters/RoboNanny"));
+            world.Click(Store + "/Buy");
+            Assert.True(world.Shown(Store + "/NotEnough"));
+            Assert.Equal(100, StoredSettings.GetInt("TotalCoinsEarned"));
+            Assert.Equal(0, StoredSettings.GetInt("UnlockedPlayer2"));
+            world.Click(Store + "/NotEnough/Panel/Close");
+            Assert.False(world.Shown(Store + "/NotEnough"));
+
+            // Back to the bought character, choose it: the level grid scrolls in with only level 1 open.
+            world.Click(Store + "/Left");
+            world.Click(Store + "/Select");
+            Assert.Equal(1, StoredSettings.GetInt("currentSelectedPlayer"));
+            Assert.True(world.Shown(Canvas + "/Levels"));
+            Assert.False(world.Shown(Store));
+            Assert.False(world.Shown(Canvas + "/Levels/Back"), "the back button waits for the scroll-in");
+            var scroll = RectTransform.Of(world.Object(Canvas + "/Levels/Scroll"));
+            Assert.True(scroll.AnchoredPosition.Y < -300, $"the grid starts below the screen, at {scroll.AnchoredPosition.Y}");
+            world.Run(1.6f);
+            Assert.True(world.Shown(Canvas + "/Levels/Back"));
+            Assert.Equal(-60, scroll.AnchoredPosition.Y, 1);
+
+            var cards = world.Object(Grid).Transform;
+            Assert.Equal(10, cards.ChildCount);
+            Assert.False(cards.GetChild(0).GetChild(0).GameObject.ActiveSelf, "level 1 is open");
+            for (var i = 1; i < cards.ChildCount; i++) Assert.True(cards.GetChild(i).GetChild(0).GameObject.ActiveSelf, $"level {i + 1} is locked");
+
+            // A locked level does nothing; the open one stores its index and loads the gameplay scene.
+            StoredSettings.SetInt("SelectedLevel", 7);
+            world.Click(Grid + "/Level2");
+            Assert.False(world.Shown(Canvas + "/Loading"));
+            Assert.Equal(7, StoredSettings.GetInt("SelectedLevel"));
+            world.Click(Grid + "/Level1");
+            Assert.Equal(0, StoredSettings.GetInt("SelectedLevel"));
+            Assert.True(world.Shown(Canvas + "/Loading"));
+            Assert.True(world.Runtime.Scenes.LoadsInProgress || SceneManager.ActiveSceneName == "Gameplay");
+            world.StepUntil(() => SceneManager.ActiveSceneName == "Gameplay", 60, "the gameplay scene");
+        }
+
+        // A second run on the same data: no consent, the balance and the bought character kept.
+        using (var again = new GameWorld(data))
+        {
+            StartGame(again);
+            Assert.False(again.Shown(Canvas + "/Consent"));
+            Assert.Equal("100", again.TextOf(Canvas + "/Main/CoinBar/Amount"));
+            again.Click(Canvas + "/Main/Buttons/Play");
+            again.Click(Store + "/Right");
+            Assert.True(again.Shown(Store + "/Select"), "the bought character stays bought");
+        }
+    }
+
+    [Fact]
+    public void The_menu_works_from_the_keyboard_and_the_sound_switch_mutes_and_unmutes()
+    {
+        using var world = new GameWorld();
+        StartGame(world);
+        world.Key(Key.Return); // the consent's "I agree" has the focus
+        Assert.Equal(1, StoredSettings.GetInt("Consent"));
+        Assert.False(world.Shown(Canvas + "/Consent"));
+
+        // Down from Play reaches Settings; Return opens it with the sound switch focused.
+        world.Key(Key.DownArrow);
+        if (world.Focused()?.Name == "Play") world.Key(Key.DownArrow);
+        Assert.Equal("Settings", world.Focused()?.Name);
+        world.Key(Key.Return);
+        Assert.True(world.Shown(Canvas + "/Settings"));
+        Assert.Equal("Sound", world.Focused()?.Name);
+
+        var icon = world.Object(Canvas + "/Settings/Panel/Sound/Icon").GetComponent<Image>()!;
+        world.Key(Key.Return);
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Equal("sound-off", icon.Sprite?.Name);
+        world.Key(Key.Return);
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal("sound-on", icon.Sprite?.Name);
+
+        // Escape closes the dialog and the focus goes back to the button that opened it.
+        world.Key(Key.Escape);
+        Assert.False(world.Shown(Canvas + "/Settings"));
+        Assert.Equal("Settings", world.Focused()?.Name);
+    }
+}
