@@ -56,18 +56,20 @@ public static class Noise
 
     private static float Gradient(int hash, float x, float y)
     {
-        // Eight directions around the circle, each of unit length.
-        const float d = 0.70710678f;
+        // Eight unit directions at 22.5° + k·45°: none lies along an axis, so a row sampled at a whole-number y
+        // (as the camera's breathing reads its three channels) is never flat across a cell.
+        const float a = 0.92387953f; // cos 22.5°
+        const float b = 0.38268343f; // sin 22.5°
         return (hash & 7) switch
         {
-            0 => x,
-            1 => -x,
-            2 => y,
-            3 => -y,
-            4 => (x + y) * d,
-            5 => (-x + y) * d,
-            6 => (x - y) * d,
-            _ => (-x - y) * d,
+            0 => a * x + b * y,
+            1 => b * x + a * y,
+            2 => -b * x + a * y,
+            3 => -a * x + b * y,
+            4 => -a * x - b * y,
+            5 => -b * x - a * y,
+            6 => b * x - a * y,
+            _ => a * x - b * y,
         };
     }
 }

@@ -104,4 +104,19 @@ public class CurveTests
         Assert.Equal(Noise.Perlin(3.3f, 1f), Noise.Perlin(3.3f, 1f));
         Assert.NotEqual(Noise.Perlin(3.3f, 0f), Noise.Perlin(3.3f, 1f)); // rows differ, as camera breathing reads three rows
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void Perlin_rows_at_whole_number_heights_are_never_flat_across_a_cell(float row)
+    {
+        // The camera's breathing reads rows 0, 1 and 2; a flat stretch there would freeze the motion.
+        for (var cell = 0; cell < 256; cell++)
+        {
+            var left = Noise.Perlin(cell + 0.25f, row);
+            var right = Noise.Perlin(cell + 0.75f, row);
+            Assert.True(MathF.Abs(left - right) > 1e-4f || MathF.Abs(Noise.Perlin(cell + 0.5f, row) - 0.5f) > 1e-4f, $"cell {cell} of row {row} is flat");
+        }
+    }
 }
