@@ -24,6 +24,12 @@ internal sealed class FontAtlas : IDisposable
     public bool Loaded { get; private set; }
     public Texture2D Texture => _font.Texture;
 
+    /// <summary>
+    /// A texture coordinate that samples opaque white, so plain-colour shapes can be drawn with the glyphs' texture
+    /// and share their draw call; null when the atlas has no free corner for it.
+    /// </summary>
+    public Vector2? WhiteUv { get; private set; }
+
     /// <summary>Loads the face with <paramref name="codepoints"/>; false (and the old atlas kept) when the file cannot be read.</summary>
     public unsafe bool Load(IReadOnlyList<int> codepoints, LogBook logs)
     {
@@ -40,11 +46,13 @@ internal sealed class FontAtlas : IDisposable
             logs.Warning($"Font '{_path}' could not be loaded; texts are not drawn.");
             return false;
         }
+        var white = PaintWhiteBlock(font);
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
         if (Loaded) Raylib.UnloadFont(_font);
         _font = font;
         Loaded = true;
+        WhiteUv = white;
         _recs = new Rectangle[font.GlyphCount];
         _glyphs = new GlyphInfo[font.GlyphCount];
         _index.Clear();
@@ -56,6 +64,33 @@ internal sealed class FontAtlas : IDisposable
         }
         _fallback = _index.TryGetValue('?', out var q) ? q : 0;
         return true;
+    }
+
+    /// <summary>Side of the white block painted into the atlas's bottom-right corner.</summary>
+    private const int WhiteBlock = 4;
+
+    /// <summary>
+    /// Paints a small white block into the atlas's bottom-right corner when no glyph lies there, before the mipmaps
+    /// are made, and returns the point between its middle texels: a shape with that one coordinate on every corner
+    /// samples the top level with a bilinear footprint inside the block, so it draws exactly its colour.
+    /// </summary>
+    private static unsafe Vector2? PaintWhiteBlock(RFont font)
+    {
+        var texture = font.Texture;
+        var bytesPerPixel = texture.Format switch
+        {
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            _ => 0,
+        };
+        if (bytesPerPixel == 0 || texture.Width < WhiteBlock * 2 || texture.Height < WhiteBlock * 2) return null;
+        var block = new Rectangle(texture.Width - WhiteBlock, texture.Height - WhiteBlock, WhiteBlock, WhiteBlock);
+        for (var i = 0; i < font.GlyphCount; i++)
+            if (Raylib.CheckCollisionRecs(font.Recs[i], block)) return null;
+        Span<byte> pixels = stackalloc byte[WhiteBlock * WhiteBlock * 4];
+        pixels.Fill(255);
+        fixed (byte* data = pixels) Raylib.UpdateTextureRec(texture, block, data);
+        return new Vector2((texture.Width - WhiteBlock / 2f) / texture.Width, (texture.Height - WhiteBlock / 2f) / texture.Height);
     }
 
     /// <summary>The glyph of <paramref name="codepoint"/>, or '?' when the atlas lacks it.</summary>
