@@ -25,18 +25,27 @@ internal sealed class BodyHost
     public readonly Collider? Owner;
     public readonly List<Collider> Colliders = [];
 
-    /// <summary>Places a single collider's body at the collider's world pose (centre and axis included).</summary>
-    public void PlaceOwnBody(Collider c)
+    /// <summary>
+    /// Places a single collider's body at the collider's world pose (centre and axis included). Pass
+    /// <paramref name="resized"/> after the shapes changed size: the position write is what refreshes their bounds.
+    /// </summary>
+    public void PlaceOwnBody(Collider c, bool resized)
     {
         var t = c.Transform;
         var rotation = t.Rotation;
         var scale = t.LossyScale;
-        // The position write also refreshes the shapes' bounds (after a resize too); an orientation write costs
-        // as much again, so an unchanged turn is not written.
+        // Each write refreshes the shapes' bounds in the tree and drops the body's contacts, so unchanged values
+        // are not written.
         var orientation = (rotation * c.ShapeTurn).ToJ();
-        if (!Body.Orientation.Equals(orientation)) Body.Orientation = orientation;
-        Body.Position = (t.Position + Vector3.Transform(c.ShapeOffset(scale), rotation)).ToJ();
+        var turned = !Body.Orientation.Equals(orientation);
+        if (turned) Body.Orientation = orientation;
+        var position = (t.Position + Vector3.Transform(c.ShapeOffset(scale), rotation)).ToJ();
+        if (resized || turned || !Body.Position.Equals(position)) Body.Position = position;
     }
+
+    /// <summary>The collider that owns a shape of this body: the only rider without a lookup, else by shape id.</summary>
+    public Collider? OwnerOf(RigidBodyShape shape, Dictionary<ulong, Collider> owners) =>
+        Owner ?? (Colliders.Count == 1 ? Colliders[0] : owners.GetValueOrDefault(shape.ShapeId));
 
     /// <summary>The pose of a collider's shapes relative to this rigid body's origin (its centre of mass).</summary>
     public (Vector3 Translation, Quaternion Turn) RelativePose(Collider c, Vector3 centerOfMass)

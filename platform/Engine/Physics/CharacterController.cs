@@ -127,7 +127,7 @@ public sealed class CharacterController : Collider
         }
 
         transform.Position = origin - offset;
-        Host.PlaceOwnBody(this);
+        Host.PlaceOwnBody(this, resized: false);
         SyncedStamp = transform.ChangeStamp;
 
         var dt = Runtime.CurrentOrNull?.Clock.DeltaTime ?? 0f;

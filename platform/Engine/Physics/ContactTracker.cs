@@ -36,13 +36,16 @@ internal sealed class ContactTracker
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private int _step;
     private bool _materialsDone;
+    /// <summary>Per index of the active contacts: the key and step of a contact already read this step.</summary>
+    private ArbiterKey[] _readKeys = [];
+    private int[] _readSteps = [];
 
     public ContactTracker(PhysicsWorld world)
     {
         _world = world;
         world.Library.PreSubStep += _ => ApplyMaterials();
         // Collected after every substep: a fast hit can start and end inside one step.
-        world.Library.PostSubStep += _ => CollectContacts(_world.Library.RawData.ActiveContacts);
+        world.Library.PostSubStep += _ => CollectActiveContacts();
     }
 
     public void TrackTrigger(Collider c) => _triggers.Add(c);
@@ -95,6 +98,46 @@ internal sealed class ContactTracker
         foreach (var key in _gone) _pairs.Remove(key);
         _gone.Clear();
         Dispatch();
+    }
+
+    /// <summary>
+    /// After each substep: a contact is read in full (owners, pair, points) only in the first substep it touches;
+    /// later substeps see it marked by its slot and skip it without any lookup.
+    /// </summary>
+    private void CollectActiveContacts()
+    {
+        var contacts = _world.Library.RawData.ActiveContacts;
+        if (_readKeys.Length < contacts.Length)
+        {
+            var size = Math.Max(contacts.Length, 2 * _readKeys.Length);
+            _readKeys = new ArbiterKey[size];
+            _readSteps = new int[size];
+        }
+        for (var i = 0; i < contacts.Length; i++)
+        {
+            ref var cd = ref contacts[i];
+            if (_readSteps[i] == _step && _readKeys[i].Equals(cd.Key)) continue;
+            if (!Touches(ref cd)) continue;
+            _readSteps[i] = _step;
+            _readKeys[i] = cd.Key;
+            CollectContacts(contacts.Slice(i, 1));
+        }
+    }
+
+    /// <summary>Whether any point of a contact touches (the same test as <see cref="CollectContacts"/> applies per point).</summary>
+    private static bool Touches(ref ContactData cd)
+    {
+        var p1Base = cd.Body1.Data.Position;
+        var p2Base = cd.Body2.Data.Position;
+        var valid = cd.UsageMask & 0xF;
+        for (var k = 0; k < 4; k++)
+        {
+            if ((valid & (1u << k)) == 0) continue;
+            ref var contact = ref ContactAt(ref cd, k);
+            var d = p1Base + contact.RelativePosition1 - (p2Base + contact.RelativePosition2);
+            if (!(JVector.Dot(d, contact.Normal) < -TouchTolerance) || contact.Impulse > 0f) return true;
+        }
+        return false;
     }
 
     private void CollectContacts(Span<ContactData> contacts)

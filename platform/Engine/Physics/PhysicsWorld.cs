@@ -97,7 +97,7 @@ public sealed partial class PhysicsWorld
     }
 
     internal Collider? OwnerOf(IDynamicTreeProxy? proxy) =>
-        proxy is RigidBodyShape s && _owners.TryGetValue(s.ShapeId, out var c) ? c : null;
+        proxy is RigidBodyShape { RigidBody.Tag: BodyHost host } s ? host.OwnerOf(s, _owners) : null;
 
     internal Collider? OwnerOf(ulong shapeId) => _owners.TryGetValue(shapeId, out var c) ? c : null;
 
@@ -201,7 +201,7 @@ public sealed partial class PhysicsWorld
         host.Colliders.Add(c);
         c.Host = host;
         BuildShapes(c, wrap: false);
-        host.PlaceOwnBody(c);
+        host.PlaceOwnBody(c, resized: true);
         c.SyncedStamp = c.Transform.ChangeStamp;
     }
 
@@ -322,7 +322,7 @@ public sealed partial class PhysicsWorld
             c.SyncedScale = scale;
             resized = true;
         }
-        if (host.Rigidbody is null) host.PlaceOwnBody(c);
+        if (host.Rigidbody is null) host.PlaceOwnBody(c, resized);
         else if (resized) host.Rigidbody.Rebuild();
         else if (c.Transform != host.Rigidbody.Transform) LayOnBody(host, c, host.Rigidbody.CenterOfMass);
         if (resized) host.Body.SetActivationState(true);
