@@ -31,7 +31,6 @@ def scene():
         obj("House", children=house.structure() + [obj("Lamps", children=house.lamps())] + house.furniture()
             + house.doors() + house.residents()),
         player.rig(),
-        levels.killer_baby(),
         levels.levels_root(),
         screens.canvas(),
         screens.session(),

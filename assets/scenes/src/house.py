@@ -361,7 +361,7 @@ def bedroom():
             piece("Drawer", [0, 0.38, -0.215], [0.44, 0.18, 0.01], "wood_dark"),
             piece("LampBase", [0, 0.64, 0.05], [0.14, 0.16, 0.14], "pastel_yellow", shape=CYLINDER),
             piece("LampShade", [0, 0.82, 0.05], [0.28, 0.22, 0.28], "shade", shape=CYLINDER),
-        ], blocker=([-0.25, 0, -0.21], [0.25, 0.95, 0.21])))
+        ], blocker=([-0.25, 0, -0.21], [0.25, 0.56, 0.21])))
     f.append(group("Wardrobe", [0.35, 0, 9.2], [
         piece("Body", [0, 1.05, 0], [0.6, 2.1, 1.6], "wood_light"),
         piece("Split", [0.305, 1.05, 0], [0.01, 2.0, 0.02], "wood_dark"),
@@ -401,7 +401,7 @@ def bathroom():
         *[piece("Board", [0, 0.05 + i * 0.4, 0], [0.3, 0.03, 0.6], "wood_light") for i in range(4)],
         piece("Towels", [0, 0.2, 0], [0.26, 0.24, 0.5], "pastel_mint"),
         piece("Towels", [0, 0.6, 0.1], [0.26, 0.2, 0.32], "pastel_pink"),
-    ], blocker=([-0.15, 0, -0.32], [0.15, 1.3, 0.32])))
+    ], blocker=([-0.15, 0, -0.32], [0.15, 0.5, 0.32])))
     f.append(piece("BathMat", [7.5, 0.005, 11.4], [1.0, 0.01, 0.5], "pastel_mint"))
     return obj("BathroomFurniture", children=f)
 

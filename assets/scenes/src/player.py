@@ -4,6 +4,8 @@ the hands rig that shows the held item at the bottom of the view."""
 from build import obj, piece, material, call, CUBE, SPHERE, CYLINDER, CAPSULE
 import items
 import features
+import levels
+import screens
 
 EYE = 1.65
 # Every layer but "Ignore Raycast", where the player's own capsule lives.
@@ -78,8 +80,8 @@ def rig(interact_button="/Canvas/Gameplay/InteractButton", door_label="/Canvas/G
                        "runTransitionDuration": 0.6, "runReturnTransitionDuration": 0.5},
         "cameraSway": {"swayAmount": 1.2, "swaySpeed": 1.2, "returnSpeed": 2.5, "changeDirectionMultiplier": 3,
                        "swayCurve": {"Keys": [{"Time": 0, "Value": 0}, {"Time": 1, "Value": 1}]}},
-    }], children=[camera])
-    return obj("Player", [1.0, 0, 7.0], [0, 90, 0], id="player", layer="Ignore Raycast", active=not features.have("LevelModel_Handler"), comps=[
+    }], children=[camera, levels.killer_baby()])
+    return obj("Player", [1.0, 0, 7.0], [0, 90, 0], id="player", layer="Ignore Raycast", active=False, comps=[
         {"type": "CharacterController", "Height": 1.8, "Radius": 0.28, "StepOffset": 0.3, "SlopeLimit": 45, "SkinWidth": 0.02},
         {"type": "InputHandler", "cameraInputData": "asset:#camInput", "movementInputData": "asset:#moveInput",
          "interactionInputData": "asset:#useInput"},
@@ -88,4 +90,6 @@ def rig(interact_button="/Canvas/Gameplay/InteractButton", door_label="/Canvas/G
          "crouchTransitionDuration": 0.35, "landDuration": 0.45,
          "smoothInputSpeed": 10, "smoothVelocitySpeed": 8, "smoothFinalDirectionSpeed": 10, "smoothRotateSpeed": 1000,
          "smoothHeadBobSpeed": 6, "groundLayer": NOT_PLAYER, "obstacleLayers": NOT_PLAYER},
+        {"type": "AudioSource", "Clip": "asset:sounds/pick-up", "PlayOnAwake": False, "Volume": 0.8},
+        {"type": "PlayCursor", "screens": screens.SCREENS, "holdStill": ["/Player/CameraRig#CameraController"]},
     ], children=[look])

@@ -1,0 +1,97 @@
+using Ostra;
+
+namespace WholeGame.Tests;
+
+/// <summary>
+/// Plays the gameplay scene as a player would: starts a chosen level, waits through the opening, aims the
+/// camera with the mouse and presses the interact key. The player may be placed next to a target instead of
+/// walking the whole way there.
+/// </summary>
+public sealed class GameplayDriver(GameWorld world)
+{
+    public GameWorld World { get; } = world;
+
+    public GameplayScript_Handler Session => GameplayScript_Handler.gsh!;
+    public GameObject Player => GameObject.Find("Player")!;
+    public RaycasterScript Ray => Player.Transform.Find("CameraRig/Camera")!.GameObject.GetComponent<RaycasterScript>()!;
+    public CameraController Look => Player.Transform.Find("CameraRig")!.GameObject.GetComponent<CameraController>()!;
+    public Transform Eye => Player.Transform.Find("CameraRig/Camera")!;
+
+    /// <summary>A wallet as the splash scene makes it, kept across loads.</summary>
+    public StoreScriptHandler AddWallet(int coins = 0, params int[] rewards)
+    {
+        var go = new GameObject("Wallet");
+        go.SetActive(false);
+        var wallet = go.AddComponent<StoreScriptHandler>();
+        wallet.rewardPerLevels = rewards.Length > 0 ? rewards : [100, 150, 200, 250, 300, 350, 400, 450, 500, 600];
+        wallet.costOfProduct = [0, 500, 1000, 2000];
+        go.SetActive(true);
+        World.Step();
+        if (coins > 0) wallet.setTotalEarnedCoins(coins);
+        return wallet;
+    }
+
+    /// <summary>Loads the gameplay scene on <paramref name="level"/> and runs until the player is in control.</summary>
+    public void StartLevel(int level, bool unlockedUpTo = true)
+    {
+        StoredSettings.SetInt(StoredKeys.SelectedLevel, level);
+        if (unlockedUpTo && StoredSettings.GetInt(StoredKeys.TotalLevelsUnlocked) < level)
+            StoredSettings.SetInt(StoredKeys.TotalLevelsUnlocked, level);
+        World.Runtime.Scenes.Load("Gameplay");
+        World.StepUntil(() => GameplayScript_Handler.gsh.IsAlive() && Find("/Canvas/ObjectiveDialog").ActiveSelf, 20f, "the objective dialog");
+    }
+
+    /// <summary>Closes the objective dialog with its key, which starts the countdown.</summary>
+    public void BeginPlay()
+    {
+        World.Input.Tap(Key.Return);
+        World.StepUntil(() => !Find("/Canvas/ObjectiveDialog").ActiveSelf, 2f, "the dialog to close");
+        World.Step();
+    }
+
+    public static GameObject Find(string path)
+    {
+        var scene = SceneManager.ActiveScene!;
+        return scene.Find(path.TrimStart('/')) ?? throw new Xunit.Sdk.XunitException($"no object {path}");
+    }
+
+    /// <summary>Puts the player on the floor at <paramref name="standAt"/> and turns the view with the mouse until the ray finds <paramref name="target"/>.</summary>
+    public void AimAt(Vector3 standAt, string target)
+    {
+        var goal = Find(target);
+        Player.Transform.Position = standAt;
+        World.Step();
+        var aim = goal.GetComponent<Collider>()?.Bounds.Center ?? goal.Transform.Position;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            var to = aim - Eye.Position;
+            var yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+            var pitch = -MathF.Asin(to.Y / to.Length()) * 180f / MathF.PI;
+            var dyaw = Wrap(yaw - Look.Yaw);
+            var dpitch = pitch - Look.Pitch;
+            if (MathF.Abs(dyaw) < 0.5f && MathF.Abs(dpitch) < 0.5f && Ray.HittedObject == goal) return;
+            // One mouse unit turns the view by sensitivity × the axis scale (0.1); up on the mouse looks up.
+            World.Input.MoveMouse(dyaw / (0.1f * Look.sensitivity.X), -dpitch / (0.1f * Look.sensitivity.Y));
+            World.Step();
+        }
+        throw new Xunit.Sdk.XunitException($"could not aim at {target}: the ray finds {Ray.HittedObject?.Transform.Path ?? "nothing"}");
+    }
+
+    /// <summary>Presses the interact key for one frame, then lets a physics step see the result.</summary>
+    public void Use()
+    {
+        World.Input.Tap(Key.E);
+        World.Step();
+        World.Step();
+    }
+
+    public string Task => Session.secondaryObjText.Value;
+
+    private static float Wrap(float degrees)
+    {
+        degrees %= 360f;
+        if (degrees > 180f) degrees -= 360f;
+        if (degrees < -180f) degrees += 360f;
+        return degrees;
+    }
+}
