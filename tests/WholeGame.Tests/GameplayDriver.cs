@@ -70,11 +70,11 @@ public sealed class GameplayDriver(GameWorld world)
             var dyaw = Wrap(yaw - Look.Yaw);
             var dpitch = pitch - Look.Pitch;
             if (MathF.Abs(dyaw) < 0.5f && MathF.Abs(dpitch) < 0.5f && Ray.HittedObject == goal) return;
-            // One mouse unit turns the view by sensitivity × the axis scale (0.1); up on the mouse looks up.
-            World.Input.MoveMouse(dyaw / (0.1f * Look.sensitivity.X), -dpitch / (0.1f * Look.sensitivity.Y));
+            // One mouse unit turns the view by sensitivity × the axis scale (0.1); the mouse moving down the screen looks down.
+            World.Input.MoveMouse(dyaw / (0.1f * Look.sensitivity.X), dpitch / (0.1f * Look.sensitivity.Y));
             World.Step();
         }
-        throw new Xunit.Sdk.XunitException($"could not aim at {target}: the ray finds {Ray.HittedObject?.Transform.Path ?? "nothing"}");
+        throw new Xunit.Sdk.XunitException($"could not aim at {target}: the ray finds {Ray.HittedObject?.Transform.Path ?? "nothing"}; eye {Eye.Position}, yaw {Look.Yaw}, pitch {Look.Pitch}, look enabled {Look.Enabled}, aim {aim}, player {Player.Transform.Position}");
     }
 
     /// <summary>Presses the interact key for one frame, then lets a physics step see the result.</summary>

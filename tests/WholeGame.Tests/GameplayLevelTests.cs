@@ -19,6 +19,10 @@ public sealed class GameplayLevelTests : IDisposable
         Assert.Equal("Feed the baby", _play.Session.objText.Value);
         _play.BeginPlay();
         Assert.True(GameplayDriver.Find("/Levels/Level0/Countdown/Timer").ActiveSelf);
+        _world.Run(1.5f);
+        // The opening has faded out: the view belongs to the player's camera again.
+        Assert.True(GameplayDriver.Find("/Canvas/Fade").GetComponent<Image>()!.Color.A < 0.05f, $"fade alpha {GameplayDriver.Find("/Canvas/Fade").GetComponent<Image>()!.Color.A}");
+        Assert.Same(_play.Eye.GameObject.GetComponent<Camera>(), Camera.Current);
 
         _play.AimAt(new Vector3(13.3f, 0f, 1.25f), "/Levels/Level0/Bottle");
         _play.Use();
@@ -33,5 +37,97 @@ public sealed class GameplayLevelTests : IDisposable
         _world.StepUntil(() => GameplayDriver.Find("/Canvas/CompleteScreen").ActiveSelf, 5f, "the complete screen");
         Assert.Equal(1, StoredSettings.GetInt(StoredKeys.TotalLevelsUnlocked));
         Assert.Equal(100, wallet.getTotalEarnedCoins());
+    }
+
+    [Fact]
+    public void Level0_Next_StartsLevel1()
+    {
+        _play.AddWallet();
+        _play.StartLevel(0);
+        _play.Session.levelCompleteDialoug();
+        _world.Step();
+        _world.Input.Tap(Key.Return);
+        _world.StepUntil(() => GameplayScript_Handler.gsh.IsAlive() && GameplayScript_Handler.gsh.selectedLevel == 1, 10f, "level 1");
+        Assert.Equal(1, StoredSettings.GetInt(StoredKeys.SelectedLevel));
+        _world.StepUntil(() => GameplayDriver.Find("/Canvas/ObjectiveDialog").ActiveSelf, 10f, "the objective dialog");
+        Assert.Equal("Change the diaper", _play.Session.objText.Value);
+    }
+
+    [Fact]
+    public void Level1_LampDiaperChangingTable_Completes()
+    {
+        _play.StartLevel(1);
+        var lamp = GameObject.Find("NurseryLamp")!.GetComponent<InteractionAble>()!;
+        Assert.False(lamp.isLightOn);
+        _play.BeginPlay();
+
+        _play.AimAt(new Vector3(12.85f, 0f, 9.0f), "/Levels/Level1/NurserySwitch");
+        Assert.Equal("开门", _play.Ray.doorText!.Value);
+        _play.Use();
+        Assert.True(lamp.isLightOn);
+        Assert.Equal("Fetch a clean diaper from the bathroom shelf", _play.Task);
+
+        _play.AimAt(new Vector3(7.1f, 0f, 11.3f), "/Levels/Level1/Diaper");
+        _play.Use();
+        Assert.Equal("Put the diaper on the changing table", _play.Task);
+        _play.AimAt(new Vector3(10.3f, 0f, 11.6f), "/Levels/Level1/ChangingPad");
+        _play.Use();
+        _world.StepUntil(() => GameplayDriver.Find("/Canvas/CompleteScreen").ActiveSelf, 5f, "the complete screen");
+        Assert.Equal(2, StoredSettings.GetInt(StoredKeys.TotalLevelsUnlocked));
+    }
+
+    [Fact]
+    public void Level1_TimeRunsOut_BabyAppearsAndFailureShows()
+    {
+        _play.StartLevel(1);
+        _play.BeginPlay();
+        Assert.True(GameplayDriver.Find("/Canvas/Gameplay").ActiveSelf);
+        _world.StepUntil(() => GameplayDriver.Find("/Canvas/FailedScreen").ActiveSelf, 160f, "the failure screen");
+        Assert.True(GameplayDriver.Find("/Player/CameraRig/KillerBaby").ActiveInHierarchy);
+        Assert.False(GameplayDriver.Find("/Canvas/Gameplay").ActiveSelf);
+        Assert.False(GameplayDriver.Find("/House/Residents/Baby").ActiveSelf);
+        Assert.Equal(0.01f, Time.TimeScale, 4);
+        _world.Step();
+        Assert.Equal(CursorLockMode.None, Cursor.LockState);
+
+        _world.Input.Tap(Key.R);
+        _world.StepUntil(() => GameplayScript_Handler.gsh.IsAlive() && !GameplayDriver.Find("/Canvas/FailedScreen").ActiveSelf && GameplayDriver.Find("/Canvas/ObjectiveDialog").ActiveSelf, 20f, "the restarted level");
+        Assert.Equal(1f, Time.TimeScale);
+
+        _play.Session.pauseGameDialoug();
+        _world.Step();
+        _world.Input.Tap(Key.H);
+        _world.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu", 20f, "the main menu");
+    }
+
+    [Fact]
+    public void Level2_KeyUnlocksBedroom_SootherCompletes()
+    {
+        _play.StartLevel(2);
+        _play.BeginPlay();
+        var door = GameObject.Find("BedroomDoor")!.Transform.Find("Leaf")!.GameObject.GetComponent<InteractionAble>()!;
+        _play.AimAt(new Vector3(3.4f, 0f, 7.4f), "/House/Doors/BedroomDoor/Leaf");
+        Assert.Equal("锁门", _play.Ray.doorText!.Value);
+        _play.Use();
+        Assert.False(door.isOpen);
+
+        _play.AimAt(new Vector3(3.0f, 0f, 2.0f), "/Levels/Level2/KeyRing");
+        _play.Use();
+        _play.AimAt(new Vector3(3.37f, 0f, 7.2f), "/Levels/Level2/BedroomLock");
+        _play.Use();
+        Assert.True(door.unlocked);
+        _play.AimAt(new Vector3(3.4f, 0f, 7.2f), "/House/Doors/BedroomDoor/Leaf");
+        Assert.Equal("开门", _play.Ray.doorText!.Value);
+        _play.Use();
+        Assert.True(door.isOpen);
+
+        _play.AimAt(new Vector3(4.4f, 0f, 11.4f), "/Levels/Level2/Soother");
+        _play.Use();
+        _play.AimAt(new Vector3(13.2f, 0f, 11.0f), "/Levels/Level2/CribSoother");
+        _play.Use();
+        Assert.True(_world.Logs.Contains("Level 3"));
+        _world.Run(3f);
+        Assert.False(GameplayDriver.Find("/Canvas/CompleteScreen").ActiveSelf);
+        _world.StepUntil(() => GameplayDriver.Find("/Canvas/CompleteScreen").ActiveSelf, 3f, "the complete screen");
     }
 }

@@ -75,8 +75,8 @@ CUT = 10.0
 
 def _camera_path():
     # (time, x, y, z, pitch, yaw): from the front door through the living room and hallway to the crib
-    keys = [(0.0, 6.5, 1.7, 0.9, 8, 330), (2.0, 6.5, 1.7, 0.9, 8, 330), (4.2, 4.2, 1.6, 4.6, 5, 0),
-            (5.8, 4.3, 1.6, 7.0, 4, 80), (7.6, 11.6, 1.6, 7.1, 6, 60), (9.2, 12.2, 1.5, 9.4, 18, 50), (10.0, 12.4, 1.45, 9.7, 20, 50)]
+    keys = [(0.0, 6.4, 1.7, 0.9, 10, 300), (2.0, 6.4, 1.7, 0.9, 10, 300), (4.0, 8.0, 1.65, 3.4, 12, 70),
+            (5.6, 10.6, 1.6, 3.5, 22, 125), (7.4, 12.0, 1.6, 5.0, 4, 20), (9.0, 12.0, 1.6, 6.9, 6, 0), (10.0, 12.0, 1.55, 7.2, 8, 0)]
     channels = {"localPosition.x": 1, "localPosition.y": 2, "localPosition.z": 3, "localEulerAngles.x": 4, "localEulerAngles.y": 5}
     return {"type": "AnimationClip", "Length": CUT, "Curves": [
         {"Path": "", "Property": prop, "Curve": {"Keys": [{"Time": k[0], "Value": k[col]} for k in keys]}}

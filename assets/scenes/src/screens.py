@@ -61,7 +61,7 @@ def hud():
         obj("Crosshair", comps=[rt(size=(8, 8)), image([1, 1, 1, 0.75], "hud-dot", RaycastTarget=False)]),
         obj("TimerPanel", comps=[rt((0.5, 1), pivot=(0.5, 1), pos=(0, -18), size=(200, 64)), image(PANEL, "hud-panel", RaycastTarget=False)], children=[
             obj("Clock", comps=[rt((0, 0.5), pivot=(0, 0.5), pos=(18, 0), size=(34, 34)), image(INK, "hud-clock", RaycastTarget=False)]),
-            label("TimerText", rt((0, 0), (1, 1), size=(-40, 0), pos=(20, 0)), "00:00", 38, bold=True),
+            label("TimerText", rt((0, 0), (1, 1), size=(-40, 0), pos=(20, 0)), "--:--", 38, bold=True),
         ]),
         obj("TaskPanel", comps=[rt((0, 1), pivot=(0, 1), pos=(18, -18), size=(440, 74)), image(PANEL, "hud-panel", RaycastTarget=False)], children=[
             label("TaskTitle", rt((0, 1), (1, 1), (0, 1), (20, -8), (-30, 24)), "TASK", 18, color=ACCENT, align="UpperLeft", bold=True),
@@ -85,7 +85,7 @@ def objective_dialog():
             label("Title", rt((0.5, 1), pivot=(0.5, 1), pos=(0, -26), size=(560, 50)), "TONIGHT'S JOB", 26, color=ACCENT, bold=True),
             label("Objective", rt((0.5, 0.5), pos=(0, 20), size=(540, 120)), "", 34, bold=True),
             label("Hint", rt((0.5, 0), pivot=(0.5, 0), pos=(0, 104), size=(560, 30)),
-                  "Look at things and press E to use them. Be quick, and keep it quiet.", 20, color=DIM),
+                  "Look at things and press E to use them. Hurry, quietly.", 20, color=DIM),
             button("Go", rt((0.5, 0), pivot=(0.5, 0), pos=(0, 28), size=(240, 64)), "Let's go",
                    [click(), call("/Canvas/ObjectiveDialog", "SetActive", False), call(SESSION, "displayTimerScript")],
                    color=ACCENT, shortcut="Return"),
