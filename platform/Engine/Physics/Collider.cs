@@ -45,7 +45,7 @@ public abstract class Collider : Behaviour
     public PhysicsMaterial? Material
     {
         get => _material;
-        set => _material = value;
+        set { _material = value; PhysicsMaterial.Changes++; }
     }
 
     internal PhysicsMaterial EffectiveMaterial => _material ?? PhysicsMaterial.Default;

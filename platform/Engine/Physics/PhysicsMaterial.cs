@@ -16,18 +16,21 @@ public sealed class PhysicsMaterial
 
     public string Name { get; set; } = "";
 
-    public float DynamicFriction { get => _dynamicFriction; set => _dynamicFriction = NonNegative(value, nameof(DynamicFriction)); }
+    public float DynamicFriction { get => _dynamicFriction; set { _dynamicFriction = NonNegative(value, nameof(DynamicFriction)); Changes++; } }
     public float StaticFriction { get => _staticFriction; set => _staticFriction = NonNegative(value, nameof(StaticFriction)); }
 
     /// <summary>0 = no bounce, 1 = fully elastic.</summary>
     public float Bounciness
     {
         get => _bounciness;
-        set { Guard.Finite(value, nameof(Bounciness)); _bounciness = Math.Clamp(value, 0f, 1f); }
+        set { Guard.Finite(value, nameof(Bounciness)); _bounciness = Math.Clamp(value, 0f, 1f); Changes++; }
     }
 
     public PhysicsMaterialCombine FrictionCombine { get; set; } = PhysicsMaterialCombine.Average;
     public PhysicsMaterialCombine BounceCombine { get; set; } = PhysicsMaterialCombine.Average;
+
+    /// <summary>Bumped when any material's friction or bounciness, or any collider's material, changes.</summary>
+    internal static uint Changes;
 
     /// <summary>The friction and bounciness a contact uses when no collider has a material.</summary>
     internal static readonly PhysicsMaterial Default = new();

@@ -21,6 +21,9 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<(long, long)> _ignoredPairs = [];
     private readonly ContactTracker _contacts;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
+    /// <summary>The material changes the bodies were last given, and whether a body's riders changed since.</summary>
+    private uint _appliedMaterials;
+    private bool _ridersChanged = true;
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -200,6 +203,7 @@ public sealed partial class PhysicsWorld
         var host = new BodyHost(body, null, c);
         host.Colliders.Add(c);
         c.Host = host;
+        _ridersChanged = true;
         BuildShapes(c, wrap: false);
         host.PlaceOwnBody(c, resized: true);
         c.SyncedStamp = c.Transform.ChangeStamp;
@@ -209,6 +213,7 @@ public sealed partial class PhysicsWorld
     {
         host.Colliders.Add(c);
         c.Host = host;
+        _ridersChanged = true;
         BuildShapes(c, wrap: true);
         c.SyncedStamp = c.Transform.ChangeStamp;
     }
@@ -245,6 +250,7 @@ public sealed partial class PhysicsWorld
         c.Inner.Clear();
         host.Colliders.Remove(c);
         c.Host = null;
+        _ridersChanged = true;
     }
 
     private void RebuildShapes(Collider c)
@@ -284,10 +290,14 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings colliders whose transform or size changed up to date.</summary>
     private void SyncColliders()
     {
+        var changes = PhysicsMaterial.Changes;
+        var materials = _ridersChanged || changes != _appliedMaterials;
+        _appliedMaterials = changes;
+        _ridersChanged = false;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            ApplyBodyMaterial(c);
+            if (materials) ApplyBodyMaterial(c);
             var t = c.Transform;
             var stamp = t.ChangeStamp;
             var dataChanged = c is TerrainCollider { DataChanged: true };
