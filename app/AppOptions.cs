@@ -14,6 +14,8 @@ internal sealed class AppOptions
           --screenshot <file.png>   save a picture of the window, at --screenshot-frame or --screenshot-time
           --screenshot-frame <n>    take the picture after frame n (default 1)
           --screenshot-time <s>     take the picture after s seconds
+          --keys <Key@s,...>        tap keys at seconds since the start, e.g. "Return@11,Right@12.5"
+                                    (key names: Return, Escape, Space, Up, Down, Left, Right, A..Z...)
           --size <W>x<H>            window size in pixels (default 1280x720)
           --fullscreen              start fullscreen (F11 or Alt+Enter toggles)
           --vsync                   wait for the display's refresh
@@ -31,6 +33,7 @@ internal sealed class AppOptions
     public string? ScreenshotPath { get; private set; }
     public int? ScreenshotFrame { get; private set; }
     public float? ScreenshotTime { get; private set; }
+    public KeyScript? Keys { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
@@ -76,6 +79,7 @@ internal sealed class AppOptions
                             throw new FormatException($"--screenshot-time needs seconds, not '{t}'");
                         o.ScreenshotTime = seconds;
                         break;
+                    case "--keys": o.Keys = KeyScript.Parse(Value()); break;
                     case "--size":
                         var size = Value();
                         var parts = size.Split('x', 'X');

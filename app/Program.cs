@@ -30,6 +30,8 @@ if (!GameSetup.LoadStartScene(runtime, options.Scene, out var startError))
     return 2;
 }
 
+options.Keys?.Attach(runtime);
+
 if (options.Headless)
 {
     runtime.RunFrames(Math.Max(1, options.Frames));

@@ -51,7 +51,8 @@ public sealed class MainMenuScriptHandler : Behaviour
     public GameObject Scroll_Anim = null!;
     public GameObject Back_Btn_Level_Selection = null!;
 
-    /// <summary>The privacy page; empty by default, and an empty address opens nothing.</summary>
+    /// <summary>The privacy page; empty by default, and an empty address opens nothing. The data folder's
+    /// <see cref="AppLinks.FileName"/> sets the three addresses at start.</summary>
     public string privacyUrl = "";
 
     /// <summary>The developer's page in the app store.</summary>
@@ -66,6 +67,7 @@ public sealed class MainMenuScriptHandler : Behaviour
     {
         if (!mmsh.IsAlive()) mmsh = this;
         Time.TimeScale = 1f;
+        AppLinks.ApplyTo(this);
 
         var buttons = levelsParent.Transform;
         Levels = new GameObject[buttons.ChildCount];

@@ -99,7 +99,7 @@ public sealed class FrontTests
             Assert.Equal(-60, scroll.AnchoredPosition.Y, 1);
 
             var cards = world.Object(Grid).Transform;
-            Assert.Equal(10, cards.ChildCount);
+            var cardCount = cards.ChildCount;
             Assert.False(cards.GetChild(0).GetChild(0).GameObject.ActiveSelf, "level 1 is open");
             for (var i = 1; i < cards.ChildCount; i++) Assert.True(cards.GetChild(i).GetChild(0).GameObject.ActiveSelf, $"level {i + 1} is locked");
 
@@ -113,6 +113,10 @@ public sealed class FrontTests
             Assert.True(world.Shown(Canvas + "/Loading"));
             Assert.True(world.Runtime.Scenes.LoadsInProgress || SceneManager.ActiveSceneName == "Gameplay");
             world.StepUntil(() => SceneManager.ActiveSceneName == "Gameplay", 60, "the gameplay scene");
+
+            // The grid has one card per level of the gameplay scene, so every card can be reached by playing.
+            var session = world.Object("Session").GetComponent<GameplayScript_Handler>()!;
+            Assert.Equal(session.Levels.Length, cardCount);
         }
 
         // A second run on the same data: no consent, the balance and the bought character kept.
@@ -136,9 +140,10 @@ public sealed class FrontTests
         Assert.Equal(1, StoredSettings.GetInt("Consent"));
         Assert.False(world.Shown(Canvas + "/Consent"));
 
-        // Down from Play reaches Settings; Return opens it with the sound switch focused.
+        // The focus goes to Play, so Return alone goes on; down from Play reaches Settings, and Return opens it
+        // with the sound switch focused.
+        Assert.Equal("Play", world.Focused()?.Name);
         world.Key(Key.DownArrow);
-        if (world.Focused()?.Name == "Play") world.Key(Key.DownArrow);
         Assert.Equal("Settings", world.Focused()?.Name);
         world.Key(Key.Return);
         Assert.True(world.Shown(Canvas + "/Settings"));
