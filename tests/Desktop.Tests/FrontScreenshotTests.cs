@@ -1,0 +1,189 @@
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace Engine.Desktop.Tests;
+
+/// <summary>
+/// The game's front in the real window: the splash, the main menu with and without the consent notice, the
+/// character store and the level grid, reached with the app's --keys taps, each checked by its pixels. Sample points
+/// are fractions of the 1280×720 window; the interface is laid out at 1920×1080 and scaled by two thirds.
+/// </summary>
+public sealed class FrontScreenshotTests(ITestOutputHelper output)
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    /// <summary>A returning player: consent given, 400 coins, the first character owned.</summary>
+    private const string ReturningPlayer = """
+        { "format": 1, "values": {
+            "FirstTimeComing_1": { "int": 1 }, "TotalCoinsEarned": { "int": 400 }, "Consent": { "int": 1 },
+            "UnlockedPlayer0": { "int": 1 } } }
+        """;
+
+    private sealed record Run(string Name, float Time, string? Keys = null, string? Settings = null);
+
+    [SkippableFact]
+    public void Splash_menu_consent_store_and_level_grid_show_their_panels()
+    {
+        var noDisplay = GameProcess.WhyNoDisplay();
+        Skip.If(noDisplay is not null, noDisplay);
+        var folder = Directory.CreateTempSubdirectory("hush-front-").FullName;
+        var passed = false;
+        try
+        {
+            // The splash fills its bar over 3.5 s, the intro lasts 6 s, the menu opens about 9.6 s after the start
+            // and a first start shows the consent 0.3 s later.
+            Run[] runs =
+            [
+                new("splash", 1.5f),
+                new("consent", 12.5f),
+                new("menu", 13f, "Return@12"), // "I agree" has the focus
+                // Play has the focus, then Choose; the right arrow key moves to the store's next-character button.
+                new("store", 13f, "Return@11,Right@11.5,Return@12", ReturningPlayer),
+                new("grid", 14.5f, "Return@11,Return@12", ReturningPlayer),
+            ];
+            var shots = runs.Select((run, i) => Task.Run(() =>
+            {
+                Thread.Sleep(i * 700); // xvfb-run -a picks a free display; starting together can pick the same one
+                return Shoot(folder, run);
+            })).ToArray();
+            Task.WaitAll(shots);
+            var (splash, consent, menu, store, grid) = (shots[0].Result, shots[1].Result, shots[2].Result, shots[3].Result, shots[4].Result);
+
+            // Splash: the title in lamp yellow over the night sky, the bar filled to under half after 1.5 of 3.5 s.
+            NotBlank("splash", splash);
+            Assert.True(splash.Share(0.33f, 0.53f, 0.67f, 0.64f, IsLampYellow) > 0.15f, "splash: the title is not lamp yellow");
+            Assert.True(IsLampYellow(splash.At(0.34f, 0.86f)), $"splash: the bar's filled part is missing: {splash.At(0.34f, 0.86f)}");
+            Assert.False(IsLampYellow(splash.At(0.66f, 0.86f)), $"splash: the bar is full too early: {splash.At(0.66f, 0.86f)}");
+
+            // First start: the consent card over the dimmed menu, its "I agree" button yellow.
+            NotBlank("consent", consent);
+            Assert.True(consent.Share(0.3f, 0.28f, 0.7f, 0.6f, IsNightBlue) > 0.5f, "consent: the dialog card is missing");
+            Assert.True(consent.Share(0.38f, 0.23f, 0.62f, 0.29f, IsLampYellow) > 0.1f, "consent: the dialog's yellow title is missing");
+            Assert.True(consent.Share(0.27f, 0.67f, 0.47f, 0.73f, IsLampYellow) > 0.5f, "consent: the yellow 'I agree' button is missing");
+            Assert.False(IsLampYellow(consent.At(0.86f, 0.42f)), "consent: the Play button behind the dialog is not dimmed");
+
+            // After agreeing with Return: the menu alone, the title and the Play button in yellow; the agreement is stored.
+            NotBlank("menu", menu);
+            Assert.True(menu.Share(0.1f, 0.12f, 0.46f, 0.22f, IsLampYellow) > 0.15f, "menu: the title is not lamp yellow");
+            Assert.True(menu.Share(0.64f, 0.39f, 0.9f, 0.46f, IsLampYellow) > 0.7f, "menu: the yellow Play button is missing");
+            Assert.True(menu.Share(0.38f, 0.23f, 0.62f, 0.29f, IsLampYellow) < 0.02f, "menu: the consent dialog's title is still shown");
+            const string agreed = "\"Consent\":\\s*\\{\\s*\"int\":\\s*1";
+            Assert.DoesNotMatch(agreed, File.ReadAllText(Path.Combine(folder, "consent-data", "settings.json")));
+            Assert.Matches(agreed, File.ReadAllText(Path.Combine(folder, "menu-data", "settings.json")));
+
+            // Store, second character: a figure on the turntable with its warm rim, the price pill left of the Buy button.
+            NotBlank("store", store);
+            Assert.True(store.Share(0.38f, 0.62f, 0.62f, 0.73f, IsLampYellow) > 0.08f, "store: the turntable's yellow rim is missing");
+            Assert.True(store.Share(0.44f, 0.25f, 0.56f, 0.6f, c => !IsBackground(c)) > 0.15f, "store: no character stands on the turntable");
+            Assert.True(store.Share(0.41f, 0.88f, 0.59f, 0.93f, IsLampYellow) > 0.6f, "store: the yellow Buy button is missing");
+            Assert.True(store.Share(0.235f, 0.89f, 0.262f, 0.925f, IsLampYellow) > 0.3f, "store: the price's coin is not left of the Buy button");
+            Assert.True(IsBackground(store.At(0.386f, 0.907f)), $"store: the price pill and the Buy button touch: {store.At(0.386f, 0.907f)}");
+
+            // Level grid: three cards; the first open with its yellow number, the others under padlocks.
+            NotBlank("grid", grid);
+            Assert.True(grid.Share(0.21f, 0.43f, 0.34f, 0.68f, IsCardPurple) > 0.4f, "grid: the first level card is missing");
+            Assert.True(grid.Share(0.25f, 0.48f, 0.3f, 0.62f, IsLampYellow) > 0.2f, "grid: the first card's number is missing");
+            foreach (var x in new[] { 0.5f, 0.724f })
+                Assert.True(grid.Share(x - 0.02f, 0.51f, x + 0.02f, 0.6f, IsPadlock) > 0.3f, $"grid: the locked card at x {x} has no padlock");
+            Assert.False(IsCardPurple(grid.At(0.39f, 0.5f)), "grid: the cards run into each other");
+            passed = true;
+        }
+        finally
+        {
+            if (passed) Directory.Delete(folder, recursive: true);
+            else output.WriteLine($"screenshots kept in {folder}");
+        }
+    }
+
+    private Picture Shoot(string folder, Run run)
+    {
+        var data = Path.Combine(folder, run.Name + "-data");
+        Directory.CreateDirectory(data);
+        if (run.Settings is not null) File.WriteAllText(Path.Combine(data, "settings.json"), run.Settings);
+        var png = Path.Combine(folder, run.Name + ".png");
+        // At the 60 fps cap a frame counts at least 1/60 s, so these frames outlast the screenshot time.
+        var frames = (int)((run.Time + 1f) * 60f);
+        var args = new List<string>
+        {
+            "--size", $"{Width}x{Height}", "--data", data, "--screenshot", png,
+            "--screenshot-time", run.Time.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+        if (run.Keys is not null) args.AddRange(["--keys", run.Keys]);
+        var (exit, log) = GameProcess.Run(TimeSpan.FromMinutes(3), [.. args]);
+        lock (output) output.WriteLine($"--- {run.Name}: exit {exit}\n{log}");
+        Assert.True(exit == 0, $"{run.Name}: the game exited with {exit}");
+        Assert.True(File.Exists(png), $"{run.Name}: no screenshot at {png}");
+        return Picture.Load(png);
+    }
+
+    private static void NotBlank(string name, Picture picture)
+    {
+        var distinct = picture.DistinctColours(step: 7);
+        Assert.True(distinct > 200, $"{name}: the screen is nearly blank ({distinct} colours in the sample)");
+    }
+
+    // The palette: lamp yellow of titles and main buttons, the night blue of dialog cards, the level cards' purple,
+    // the padlock's lilac, and the near-black night behind the store.
+    private static bool IsLampYellow(Rgb c) => c.R > 190 && c.G > 140 && c.B < 140 && c.R - c.B > 90;
+    private static bool IsNightBlue(Rgb c) => c.B > 60 && c.B < 120 && c.R < 50 && c.G < 50 && c.B > c.R + 25;
+    private static bool IsCardPurple(Rgb c) => c.B > 120 && c.B > c.R + 30 && c.R > 55 && c.G < c.R;
+    private static bool IsPadlock(Rgb c) => c.B > 150 && c.R > 95 && c.R < 170 && c.B > c.R + 40;
+    private static bool IsBackground(Rgb c) => c.R + c.G + c.B < 110;
+
+    private readonly record struct Rgb(int R, int G, int B);
+
+    private sealed class Picture
+    {
+        private readonly Raylib_cs.Color[] _pixels;
+
+        private Picture(Raylib_cs.Color[] pixels) => _pixels = pixels;
+
+        public static unsafe Picture Load(string path)
+        {
+            var image = Raylib.LoadImage(path);
+            try
+            {
+                Assert.Equal(Width, image.Width);
+                Assert.Equal(Height, image.Height);
+                var colors = Raylib.LoadImageColors(image);
+                var pixels = new Span<Raylib_cs.Color>(colors, image.Width * image.Height).ToArray();
+                Raylib.UnloadImageColors(colors);
+                return new Picture(pixels);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+
+        /// <summary>The pixel at a fraction of the width and height from the top-left.</summary>
+        public Rgb At(float x, float y)
+        {
+            var c = _pixels[(int)(y * (Height - 1)) * Width + (int)(x * (Width - 1))];
+            return new Rgb(c.R, c.G, c.B);
+        }
+
+        /// <summary>The share of pixels in the rectangle (fractions, top-left to bottom-right) that match.</summary>
+        public float Share(float left, float top, float right, float bottom, Func<Rgb, bool> match)
+        {
+            int hits = 0, all = 0;
+            for (var y = (int)(top * Height); y < (int)(bottom * Height); y++)
+            for (var x = (int)(left * Width); x < (int)(right * Width); x++)
+            {
+                var c = _pixels[y * Width + x];
+                all++;
+                if (match(new Rgb(c.R, c.G, c.B))) hits++;
+            }
+            return all == 0 ? 0 : (float)hits / all;
+        }
+
+        /// <summary>How many different colours a grid of every <paramref name="step"/>-th pixel holds.</summary>
+        public int DistinctColours(int step)
+        {
+            var seen = new HashSet<int>();
+            for (var i = 0; i < _pixels.Length; i += step) seen.Add(_pixels[i].R << 16 | _pixels[i].G << 8 | _pixels[i].B);
+            return seen.Count;
+        }
+    }
+}
