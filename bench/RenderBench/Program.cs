@@ -88,14 +88,16 @@ internal static class BareLoop
         using var shader = new LitShader();
         using var meshes = new GpuMeshes(runtime.Logs);
         var merged = StaticBatch.Build(world.StaticRenderers);
-        var gpu = new List<(Raylib_cs.Mesh Mesh, Raylib_cs.Color Color)>();
+        var gpu = new List<(Raylib_cs.Mesh Mesh, Raylib_cs.Color Color, Light?[] Lights, int LightCount)>();
         foreach (var m in merged)
-            if (meshes.TryGet(m.Mesh, out var g)) gpu.Add((g, Engine.Desktop.Convert.Color(m.Material!.Color)));
+        {
+            if (!meshes.TryGet(m.Mesh, out var g)) continue;
+            var lights = new Light?[LightPicker.MaxLights];
+            var count = LightPicker.Pick(world.Lights, m.Mesh.Bounds, lights);
+            gpu.Add((g, Engine.Desktop.Convert.Color(m.Material!.Color), lights, count));
+        }
         var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
         var camera = world.ActiveCamera!;
-        var lights = new Light?[LightPicker.MaxLights];
-        var count = LightPicker.Pick(world.Lights, camera.Transform.Position, lights);
         var camera3D = new Camera3D
         {
             Position = Engine.Desktop.Convert.Point(camera.Transform.Position),
@@ -126,11 +128,11 @@ internal static class BareLoop
                 Rlgl.EnableDepthTest();
             }
             else Raylib.BeginMode3D(camera3D);
-            shader.SetFrame(world.Environment, camera3D.Position, lights.AsSpan(0, count));
-            foreach (var (mesh, color) in gpu)
+            shader.BeginFrame(world.Environment, camera3D.Position);
+            foreach (var (mesh, color, lights, count) in gpu)
             {
                 unsafe { material.Maps[0].Color = color; }
-                shader.SetEmission(Color.Black);
+                material.Shader = shader.Prepare(lights.AsSpan(0, count), textured: false, Color.Black);
                 Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
             }
             Raylib.EndMode3D();

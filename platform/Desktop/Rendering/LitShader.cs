@@ -3,12 +3,16 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Our lighting shader (GLSL 330): ambient light, up to eight directional, point and spot lights with a smooth
-/// fall-off to zero at their range, emission, and fog. Positions and directions arrive in Raylib space.
+/// Our lighting shader (GLSL 330): ambient light, directional, point and spot lights with a smooth fall-off to
+/// zero at their range, emission, and fog. It is built in variants, one per number of lights (0 to
+/// <see cref="MaxLights"/>), texture or none, and fog mode, each compiled the first time a draw needs it: a
+/// software rasteriser runs every branch of a shader for every pixel, so a piece lit by two lamps must not pay
+/// for eight, nor an untextured one for a texture read. Positions and directions arrive in Raylib space.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     public const int MaxLights = LightPicker.MaxLights;
+    private const int FogModes = 4;
 
     private const string VertexSource = """
         #version 330
@@ -33,9 +37,10 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
-        #define MAX_LIGHTS 8
+    // Each light is one branch-free formula. lightPosition.w is 0 for a directional light, whose xyz is then the
+    // direction towards it (and whose reach never ends); lightParams holds 1/range², and the cosines of the
+    // outer and inner cone for a spot light (below -1 for other lights, so the cone lets everything through).
+    private const string FragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -45,137 +50,161 @@ internal sealed class LitShader : IDisposable
         uniform vec3 emission;
         uniform vec3 ambient;
         uniform vec3 viewPos;
-        uniform int lightCount;
-        uniform int lightType[MAX_LIGHTS];
-        uniform vec3 lightPosition[MAX_LIGHTS];
-        uniform vec3 lightDirection[MAX_LIGHTS];
-        uniform vec3 lightColor[MAX_LIGHTS];
-        uniform float lightRange[MAX_LIGHTS];
-        uniform float lightCosOuter[MAX_LIGHTS];
-        uniform float lightCosInner[MAX_LIGHTS];
-        uniform int fogMode;
+        #if LIGHTS > 0
+        uniform vec4 lightPosition[LIGHTS];
+        uniform vec3 lightDirection[LIGHTS];
+        uniform vec3 lightColor[LIGHTS];
+        uniform vec3 lightParams[LIGHTS];
+        #endif
         uniform vec3 fogColor;
         uniform vec3 fogParams;
         out vec4 finalColor;
         void main()
         {
+        #if TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
+            vec3 lit = ambient;
+        #if LIGHTS > 0
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 lit = ambient;
-            for (int i = 0; i < MAX_LIGHTS; i++)
+            for (int i = 0; i < LIGHTS; i++)
             {
-                if (i >= lightCount) break;
-                vec3 toLight;
-                float attenuation = 1.0;
-                if (lightType[i] == 0)
-                {
-                    toLight = -lightDirection[i];
-                }
-                else
-                {
-                    vec3 d = lightPosition[i] - fragPosition;
-                    float dist = length(d);
-                    toLight = d / max(dist, 1e-4);
-                    float r = clamp(1.0 - (dist * dist) / (lightRange[i] * lightRange[i]), 0.0, 1.0);
-                    attenuation = r * r;
-                    if (lightType[i] == 2)
-                    {
-                        float c = dot(-toLight, lightDirection[i]);
-                        attenuation *= smoothstep(lightCosOuter[i], lightCosInner[i], c);
-                    }
-                }
-                lit += lightColor[i] * max(dot(n, toLight), 0.0) * attenuation;
+                vec3 d = lightPosition[i].xyz - fragPosition * lightPosition[i].w;
+                float dist2 = dot(d, d);
+                vec3 toLight = d * inversesqrt(max(dist2, 1e-8));
+                float r = clamp(1.0 - dist2 * lightParams[i].x, 0.0, 1.0);
+                float cone = smoothstep(lightParams[i].y, lightParams[i].z, dot(-toLight, lightDirection[i]));
+                lit += lightColor[i] * (max(dot(n, toLight), 0.0) * r * r * cone);
             }
+        #endif
             vec3 color = base.rgb * lit + emission;
-            if (fogMode > 0)
-            {
-                float dist = length(viewPos - fragPosition);
-                float f;
-                if (fogMode == 1) f = clamp((fogParams.z - dist) / max(fogParams.z - fogParams.y, 1e-4), 0.0, 1.0);
-                else if (fogMode == 2) f = exp(-fogParams.x * dist);
-                else { float e = fogParams.x * dist; f = exp(-e * e); }
-                color = mix(fogColor, color, f);
-            }
+        #if FOG_MODE > 0
+            float dist = length(viewPos - fragPosition);
+        #if FOG_MODE == 1
+            float f = clamp((fogParams.z - dist) / max(fogParams.z - fogParams.y, 1e-4), 0.0, 1.0);
+        #elif FOG_MODE == 2
+            float f = exp(-fogParams.x * dist);
+        #else
+            float e = fogParams.x * dist;
+            float f = exp(-e * e);
+        #endif
+            color = mix(fogColor, color, f);
+        #endif
             finalColor = vec4(color, base.a);
         }
         """;
 
-    private readonly int _emission, _ambient, _viewPos, _lightCount, _lightType, _lightPosition, _lightDirection,
-        _lightColor, _lightRange, _lightCosOuter, _lightCosInner, _fogMode, _fogColor, _fogParams;
-
-    private readonly int[] _types = new int[MaxLights];
-    private readonly Vector3[] _positions = new Vector3[MaxLights];
+    private readonly Variant?[] _variants = new Variant?[(MaxLights + 1) * 2 * FogModes];
+    private readonly Vector4[] _positions = new Vector4[MaxLights];
     private readonly Vector3[] _directions = new Vector3[MaxLights];
     private readonly Vector3[] _colors = new Vector3[MaxLights];
-    private readonly float[] _ranges = new float[MaxLights];
-    private readonly float[] _cosOuter = new float[MaxLights];
-    private readonly float[] _cosInner = new float[MaxLights];
+    private readonly Vector3[] _params = new Vector3[MaxLights];
+    private Vector3 _ambient, _viewer, _fogColor, _fogParams;
+    private int _fogMode;
+    private int _frame;
 
-    public LitShader()
+    /// <summary>Variants compiled so far.</summary>
+    public int CompiledVariants { get; private set; }
+
+    /// <summary>The frame's ambient light, fog and viewer, handed to each variant the first time it draws in the frame.</summary>
+    public void BeginFrame(RenderEnvironment environment, Vector3 viewerRaylib)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lighting shader did not compile (see the log above).");
-        _emission = Location("emission");
-        _ambient = Location("ambient");
-        _viewPos = Location("viewPos");
-        _lightCount = Location("lightCount");
-        _lightType = Location("lightType");
-        _lightPosition = Location("lightPosition");
-        _lightDirection = Location("lightDirection");
-        _lightColor = Location("lightColor");
-        _lightRange = Location("lightRange");
-        _lightCosOuter = Location("lightCosOuter");
-        _lightCosInner = Location("lightCosInner");
-        _fogMode = Location("fogMode");
-        _fogColor = Location("fogColor");
-        _fogParams = Location("fogParams");
+        _frame++;
+        _ambient = Convert.Rgb(environment.AmbientColor);
+        _viewer = viewerRaylib;
+        _fogMode = environment.Fog ? 1 + (int)environment.FogMode : 0;
+        _fogColor = Convert.Rgb(environment.FogColor);
+        _fogParams = new Vector3(environment.FogDensity, environment.FogStartDistance, environment.FogEndDistance);
     }
 
-    public Shader Shader { get; }
-
-    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
-
-    /// <summary>The frame's lights (already converted by the caller), ambient light, fog and viewer.</summary>
-    public void SetFrame(RenderEnvironment environment, Vector3 viewerRaylib, ReadOnlySpan<Light?> lights)
+    /// <summary>
+    /// Readies the variant for a draw lit by <paramref name="lights"/> (no nulls, at most <see cref="MaxLights"/>)
+    /// and returns its shader.
+    /// </summary>
+    public Shader Prepare(ReadOnlySpan<Light?> lights, bool textured, Color emission)
     {
-        var count = 0;
-        foreach (var light in lights)
+        var count = Math.Min(lights.Length, MaxLights);
+        var variant = Get(count, textured, _fogMode);
+        var shader = variant.Shader;
+        if (variant.Frame != _frame)
         {
-            if (light is null) continue;
-            var t = light.Transform;
-            _types[count] = (int)light.Type;
-            _positions[count] = Convert.Point(t.Position);
-            _directions[count] = Convert.Direction(t.Forward);
-            _colors[count] = Convert.Rgb(light.Color) * light.Intensity;
-            _ranges[count] = Math.Max(light.Range, 1e-3f);
-            var half = Math.Clamp(light.SpotAngle, 1f, 179f) * (MathF.PI / 360f);
-            _cosOuter[count] = MathF.Cos(half);
-            _cosInner[count] = MathF.Cos(half * 0.8f);
-            count++;
+            variant.Frame = _frame;
+            Raylib.SetShaderValue(shader, variant.Ambient, _ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, variant.ViewPos, _viewer, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, variant.FogColor, _fogColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, variant.FogParams, _fogParams, ShaderUniformDataType.Vec3);
         }
-        Raylib.SetShaderValue(Shader, _lightCount, count, ShaderUniformDataType.Int);
         if (count > 0)
         {
-            Raylib.SetShaderValueV(Shader, _lightType, _types, ShaderUniformDataType.Int, count);
-            Raylib.SetShaderValueV(Shader, _lightPosition, _positions, ShaderUniformDataType.Vec3, count);
-            Raylib.SetShaderValueV(Shader, _lightDirection, _directions, ShaderUniformDataType.Vec3, count);
-            Raylib.SetShaderValueV(Shader, _lightColor, _colors, ShaderUniformDataType.Vec3, count);
-            Raylib.SetShaderValueV(Shader, _lightRange, _ranges, ShaderUniformDataType.Float, count);
-            Raylib.SetShaderValueV(Shader, _lightCosOuter, _cosOuter, ShaderUniformDataType.Float, count);
-            Raylib.SetShaderValueV(Shader, _lightCosInner, _cosInner, ShaderUniformDataType.Float, count);
+            for (var i = 0; i < count; i++) Describe(lights[i]!, i);
+            Raylib.SetShaderValueV(shader, variant.LightPosition, _positions, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(shader, variant.LightDirection, _directions, ShaderUniformDataType.Vec3, count);
+            Raylib.SetShaderValueV(shader, variant.LightColor, _colors, ShaderUniformDataType.Vec3, count);
+            Raylib.SetShaderValueV(shader, variant.LightParams, _params, ShaderUniformDataType.Vec3, count);
         }
-        Raylib.SetShaderValue(Shader, _ambient, Convert.Rgb(environment.AmbientColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPos, viewerRaylib, ShaderUniformDataType.Vec3);
-        var fogMode = environment.Fog ? 1 + (int)environment.FogMode : 0;
-        Raylib.SetShaderValue(Shader, _fogMode, fogMode, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _fogColor, Convert.Rgb(environment.FogColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogParams,
-            new Vector3(environment.FogDensity, environment.FogStartDistance, environment.FogEndDistance), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, variant.Emission, Convert.Rgb(emission), ShaderUniformDataType.Vec3);
+        return shader;
     }
 
-    public void SetEmission(Color emission) =>
-        Raylib.SetShaderValue(Shader, _emission, Convert.Rgb(emission), ShaderUniformDataType.Vec3);
+    private void Describe(Light light, int at)
+    {
+        var t = light.Transform;
+        var forward = Convert.Direction(t.Forward);
+        _directions[at] = forward;
+        _colors[at] = Convert.Rgb(light.Color) * light.Intensity;
+        if (light.Type == LightType.Directional)
+        {
+            _positions[at] = new Vector4(-forward, 0f);
+            _params[at] = new Vector3(0f, -3f, -2f);
+            return;
+        }
+        _positions[at] = new Vector4(Convert.Point(t.Position), 1f);
+        var range = Math.Max(light.Range, 1e-3f);
+        var invRange2 = 1f / (range * range);
+        if (light.Type == LightType.Spot)
+        {
+            var half = Math.Clamp(light.SpotAngle, 1f, 179f) * (MathF.PI / 360f);
+            _params[at] = new Vector3(invRange2, MathF.Cos(half), MathF.Cos(half * 0.8f));
+        }
+        else _params[at] = new Vector3(invRange2, -3f, -2f);
+    }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    private Variant Get(int lights, bool textured, int fogMode)
+    {
+        var index = (lights * 2 + (textured ? 1 : 0)) * FogModes + fogMode;
+        if (_variants[index] is { } known) return known;
+        var defines = $"#version 330\n#define LIGHTS {lights}\n#define TEXTURED {(textured ? 1 : 0)}\n#define FOG_MODE {fogMode}\n";
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, defines + FragmentBody);
+        if (!Raylib.IsShaderValid(shader))
+            throw new InvalidOperationException($"The lighting shader ({lights} lights) did not compile (see the log above).");
+        CompiledVariants++;
+        return _variants[index] = new Variant(shader);
+    }
+
+    public void Dispose()
+    {
+        foreach (var variant in _variants)
+            if (variant is not null) Raylib.UnloadShader(variant.Shader);
+        Array.Clear(_variants);
+    }
+
+    private sealed class Variant(Shader shader)
+    {
+        public readonly Shader Shader = shader;
+        public readonly int Emission = Location(shader, "emission");
+        public readonly int Ambient = Location(shader, "ambient");
+        public readonly int ViewPos = Location(shader, "viewPos");
+        public readonly int LightPosition = Location(shader, "lightPosition");
+        public readonly int LightDirection = Location(shader, "lightDirection");
+        public readonly int LightColor = Location(shader, "lightColor");
+        public readonly int LightParams = Location(shader, "lightParams");
+        public readonly int FogColor = Location(shader, "fogColor");
+        public readonly int FogParams = Location(shader, "fogParams");
+        public int Frame = -1;
+
+        private static int Location(Shader shader, string name) => Raylib.GetShaderLocation(shader, name);
+    }
 }

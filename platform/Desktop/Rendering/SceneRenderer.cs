@@ -3,9 +3,10 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Draws a runtime's <see cref="RenderWorld"/> with the lighting shader: the drawing camera's clear colour, the
-/// merged static meshes, moving renderers, then transparent surfaces from far to near. Allocates nothing per
-/// frame once meshes and textures are uploaded.
+/// Draws a runtime's <see cref="RenderWorld"/> with the lighting shader: the drawing camera's clear colour, then
+/// the merged static meshes and moving renderers in view, opaque ones from near to far (so hidden surfaces
+/// fail the depth test before they are shaded), then transparent surfaces from far to near. Each draw is lit
+/// only by the lamps that reach its box. Allocates nothing per frame once meshes and textures are uploaded.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -15,16 +16,24 @@ public sealed class SceneRenderer : IDisposable
     private Raylib_cs.Material _material;
     private readonly Light?[] _chosenLights = new Light?[LightPicker.MaxLights];
     private readonly List<MergedMesh> _merged = [];
-    private readonly List<Transparent> _transparent = [];
+    private readonly List<Item> _opaque = [];
+    private readonly List<Item> _transparent = [];
     private int _mergedVersion = -1;
     private RenderWorld? _mergedFor;
 
-    private readonly record struct Transparent(float Distance, Mesh Mesh, Material? Material, Matrix4x4 Model);
+    /// <summary>One draw: a mesh at its pose, its world box and its squared distance from the viewer.</summary>
+    private readonly record struct Item(float Distance, Mesh Mesh, Material? Material, Matrix4x4 Model, Bounds Bounds);
 
-    private sealed class FarthestFirst : IComparer<Transparent>
+    private sealed class NearestFirst : IComparer<Item>
+    {
+        public static readonly NearestFirst Instance = new();
+        public int Compare(Item a, Item b) => a.Distance.CompareTo(b.Distance);
+    }
+
+    private sealed class FarthestFirst : IComparer<Item>
     {
         public static readonly FarthestFirst Instance = new();
-        public int Compare(Transparent a, Transparent b) => b.Distance.CompareTo(a.Distance);
+        public int Compare(Item a, Item b) => b.Distance.CompareTo(a.Distance);
     }
 
     public SceneRenderer(LogBook logs)
@@ -32,11 +41,16 @@ public sealed class SceneRenderer : IDisposable
         _shader = new LitShader();
         _meshes = new GpuMeshes(logs);
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
     }
 
     /// <summary>Draw calls of the last frame (meshes only).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent in the last frame's draw calls.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Lights summed over the last frame's draw calls.</summary>
+    public int LightsPerDrawTotal { get; private set; }
 
     /// <summary>How many merged meshes the static renderers became.</summary>
     public int MergedMeshes => _merged.Count;
@@ -45,6 +59,8 @@ public sealed class SceneRenderer : IDisposable
     public RenderView Draw(RenderWorld world, IReadOnlyList<IOverlayDrawer> overlays)
     {
         DrawCalls = 0;
+        Triangles = 0;
+        LightsPerDrawTotal = 0;
         var width = world.ScreenWidth;
         var height = world.ScreenHeight;
         var camera = world.ActiveCamera;
@@ -65,36 +81,33 @@ public sealed class SceneRenderer : IDisposable
         var projection = Convert.Projection(camera.FieldOfView, world.Aspect, near, far);
         var viewer = Convert.Point(viewerEngine);
         var renderView = new RenderView(camera, view, projection, viewer, width, height);
+        var volume = new ViewVolume(viewerEngine, t.Rotation, camera.FieldOfView, world.Aspect, near, far);
 
         Begin3D(view, projection);
-        var lightCount = LightPicker.Pick(world.Lights, viewerEngine, _chosenLights);
-        _shader.SetFrame(world.Environment, viewer, _chosenLights.AsSpan(0, lightCount));
+        _shader.BeginFrame(world.Environment, viewer);
 
+        _opaque.Clear();
         _transparent.Clear();
         var identity = Matrix4x4.Identity;
         for (var i = 0; i < _merged.Count; i++)
         {
             var merged = _merged[i];
-            if (merged.Material is { Transparent: true })
-                _transparent.Add(new Transparent(Vector3.DistanceSquared(merged.Mesh.Bounds.Center, viewerEngine), merged.Mesh, merged.Material, identity));
-            else DrawMesh(merged.Mesh, merged.Material, identity);
+            Collect(merged.Mesh, merged.Material, identity, merged.Mesh.Bounds, volume, viewerEngine);
         }
         var dynamic = world.DynamicRenderers;
         for (var i = 0; i < dynamic.Count; i++)
         {
             var renderer = dynamic[i];
-            var mesh = renderer.Mesh;
-            if (mesh is null) continue;
-            var model = renderer.Transform.LocalToWorld;
-            if (renderer.Material is { Transparent: true })
-                _transparent.Add(new Transparent(Vector3.DistanceSquared(model.Translation, viewerEngine), mesh, renderer.Material, model));
-            else DrawMesh(mesh, renderer.Material, model);
+            if (renderer.Mesh is not { } mesh) continue;
+            Collect(mesh, renderer.Material, renderer.Transform.LocalToWorld, renderer.WorldBounds, volume, viewerEngine);
         }
+        _opaque.Sort(NearestFirst.Instance);
+        for (var i = 0; i < _opaque.Count; i++) DrawItem(world, _opaque[i]);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(FarthestFirst.Instance);
             Rlgl.DisableDepthMask();
-            foreach (var item in _transparent) DrawMesh(item.Mesh, item.Material, item.Model);
+            for (var i = 0; i < _transparent.Count; i++) DrawItem(world, _transparent[i]);
             Rlgl.EnableDepthMask();
         }
 
@@ -104,18 +117,33 @@ public sealed class SceneRenderer : IDisposable
         return renderView;
     }
 
-    private unsafe void DrawMesh(Mesh mesh, Material? material, in Matrix4x4 localToWorld)
+    private void Collect(Mesh mesh, Material? material, in Matrix4x4 model, in Bounds bounds, in ViewVolume volume, Vector3 viewer)
     {
-        if (!_meshes.TryGet(mesh, out var gpu)) return;
+        if (!volume.Sees(bounds)) return;
+        // Opaque draws sort by the nearest point of their box, transparent ones by their centre.
+        if (material is { Transparent: true })
+            _transparent.Add(new Item(Vector3.DistanceSquared(bounds.Center, viewer), mesh, material, model, bounds));
+        else
+            _opaque.Add(new Item(Vector3.DistanceSquared(Vector3.Clamp(viewer, bounds.Min, bounds.Max), viewer), mesh, material, model, bounds));
+    }
+
+    private unsafe void DrawItem(RenderWorld world, in Item item)
+    {
+        if (!_meshes.TryGet(item.Mesh, out var gpu)) return;
+        var material = item.Material;
+        var lights = LightPicker.Pick(world.Lights, item.Bounds, _chosenLights);
+        var texture = material?.Texture;
+        _material.Shader = _shader.Prepare(_chosenLights.AsSpan(0, lights), texture is not null, material?.Emission ?? Color.Black);
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = Convert.Color(material?.Color ?? Color.White);
-        map->Texture = _textures.Get(material?.Texture);
-        _shader.SetEmission(material?.Emission ?? Color.Black);
+        map->Texture = _textures.Get(texture);
         var doubleSided = material is { DoubleSided: true };
         if (doubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(gpu, _material, Convert.Model(localToWorld));
+        Raylib.DrawMesh(gpu, _material, Convert.Model(item.Model));
         if (doubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
+        Triangles += gpu.TriangleCount;
+        LightsPerDrawTotal += lights;
     }
 
     private void RebuildStaticIfChanged(RenderWorld world)

@@ -23,6 +23,9 @@ public sealed class GameWindow : IDisposable
 
     public SceneRenderer? Renderer => _renderer;
 
+    /// <summary>When set, each frame's stages are timed into it (see <see cref="FrameProfile"/>).</summary>
+    public FrameProfile? Profile { get; set; }
+
     public IReadOnlyList<IOverlayDrawer> Overlays => _overlays;
 
     /// <summary>Adds a drawer; drawers keep the order of their stage, then of <see cref="IOverlayDrawer.Order"/>.</summary>
@@ -83,6 +86,7 @@ public sealed class GameWindow : IDisposable
 
             var dt = FrameCount == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, _options.MaxFrameTime);
             elapsed += dt;
+            Profile?.BeginFrame();
             Raylib.BeginDrawing();
             runtime.Step(dt);
             FrameCount++;
@@ -100,6 +104,7 @@ public sealed class GameWindow : IDisposable
                 Screenshot.Save(Path.Combine(folder, $"HushHouse-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), runtime.Logs);
             }
             Raylib.EndDrawing();
+            Profile?.PresentDone();
             if (_options.FrameLimit > 0 && FrameCount >= endFrame) break;
         }
     }
@@ -107,9 +112,18 @@ public sealed class GameWindow : IDisposable
     private void DrawFrame()
     {
         var runtime = _runtime!;
+        Profile?.UpdateDone();
         var view = _renderer!.Draw(runtime.Rendering, _overlays);
+        if (Profile is { } profile)
+        {
+            profile.DrawCalls = _renderer.DrawCalls;
+            profile.Triangles = _renderer.Triangles;
+            profile.LightsPerDraw = _renderer.DrawCalls == 0 ? 0 : _renderer.LightsPerDrawTotal / (double)_renderer.DrawCalls;
+            profile.SceneDone();
+        }
         for (var i = 0; i < _overlays.Count; i++)
             if (_overlays[i].Stage == OverlayStage.Screen) _overlays[i].Draw(view);
+        Profile?.OverlaysDone();
     }
 
     private void HandleWindowKeys(Runtime runtime)

@@ -4,31 +4,37 @@ namespace Engine;
 public readonly record struct MergedMesh(Material? Material, Mesh Mesh, int SourceCount);
 
 /// <summary>
-/// Merges static renderers into a few large world-space meshes, one group per material, each below a vertex
-/// limit (16-bit indices on the GPU side). Mirrored transforms flip the triangles so the fronts stay in front.
+/// Merges static renderers into world-space meshes, one group per material and cell of space (a cube of
+/// <c>cellSize</c> holding each piece's centre), each below a vertex limit (16-bit indices on the GPU side).
+/// Cells keep each merged mesh local, so the renderer can leave out what is out of view and light each mesh
+/// with the lamps near it only. Mirrored transforms flip the triangles so the fronts stay in front.
 /// </summary>
 public static class StaticBatch
 {
     public const int DefaultMaxVertices = 65535;
 
-    public static List<MergedMesh> Build(IReadOnlyList<MeshRenderer> renderers, int maxVertices = DefaultMaxVertices)
+    /// <summary>About a room: large enough to keep draw calls few, small enough for a lamp or two per mesh.</summary>
+    public const float DefaultCellSize = 4f;
+
+    public static List<MergedMesh> Build(IReadOnlyList<MeshRenderer> renderers, int maxVertices = DefaultMaxVertices, float cellSize = DefaultCellSize)
     {
-        var groups = new List<(Material? Material, List<MeshRenderer> Members)>();
+        var groups = new List<(Material? Material, (int, int, int) Cell, List<MeshRenderer> Members)>();
         foreach (var renderer in renderers)
         {
             var mesh = renderer.Mesh;
             if (mesh is null || mesh.VertexCount == 0 || mesh.Problem() is not null) continue;
-            var group = groups.FindIndex(g => ReferenceEquals(g.Material, renderer.Material));
+            var cell = CellOf(renderer.WorldBounds.Center, cellSize);
+            var group = groups.FindIndex(g => ReferenceEquals(g.Material, renderer.Material) && g.Cell == cell);
             if (group < 0)
             {
-                groups.Add((renderer.Material, []));
+                groups.Add((renderer.Material, cell, []));
                 group = groups.Count - 1;
             }
             groups[group].Members.Add(renderer);
         }
 
         var merged = new List<MergedMesh>();
-        foreach (var (material, members) in groups)
+        foreach (var (material, _, members) in groups)
         {
             var chunk = new Chunk();
             foreach (var renderer in members)
@@ -44,6 +50,12 @@ public static class StaticBatch
             if (chunk.VertexCount > 0) merged.Add(chunk.Finish(material));
         }
         return merged;
+    }
+
+    private static (int, int, int) CellOf(Vector3 p, float size)
+    {
+        if (!(size > 0f) || !float.IsFinite(size)) return default;
+        return ((int)MathF.Floor(p.X / size), (int)MathF.Floor(p.Y / size), (int)MathF.Floor(p.Z / size));
     }
 
     private sealed class Chunk

@@ -13,23 +13,31 @@ public sealed class LightAndColorTests
     }
 
     [Fact]
-    public void Directional_lights_come_first_then_the_nearest_reach_and_switched_off_lamps_drop_out()
+    public void Directional_lights_come_first_then_the_deepest_reach_and_lamps_that_miss_the_box_drop_out()
     {
         using var world = new TestWorld();
         var lamps = new List<Light>();
-        for (var i = 0; i < 12; i++) lamps.Add(Lamp(LightType.Point, new Vector3(0, 0, 10 + i * 3)));
+        // The box spans -1..1; lamp i stands 1 + i/2 from its face with a reach of 5, so lamps 8 and later miss it.
+        for (var i = 0; i < 12; i++) lamps.Add(Lamp(LightType.Point, new Vector3(0, 0, 2 + i * 0.5f)));
         var sun = Lamp(LightType.Directional, new Vector3(0, 0, 500));
-        var big = Lamp(LightType.Spot, new Vector3(0, 0, 100), range: 95f); // reach ends 5 away: closest of all
+        var spot = Lamp(LightType.Spot, new Vector3(0, 0, 100), range: 100.2f); // gets 1.2 in: between lamps 5 and 6
         lamps[0].Enabled = false;
         lamps[1].Intensity = 0f;
+        var box = new Bounds(Vector3.Zero, new Vector3(2, 2, 2));
 
         Span<Light?> chosen = new Light?[LightPicker.MaxLights];
-        var count = LightPicker.Pick(world.Runtime.Rendering.Lights, Vector3.Zero, chosen);
+        var count = LightPicker.Pick(world.Runtime.Rendering.Lights, box, chosen);
 
         Assert.Equal(LightPicker.MaxLights, count);
+        Assert.Equal([sun, lamps[2], lamps[3], lamps[4], lamps[5], spot, lamps[6], lamps[7]], chosen.ToArray());
+
+        // Far from every lamp only the directional light is left; a lamp inside the box always gets in.
+        var far = new Bounds(new Vector3(0, 0, -50), new Vector3(2, 2, 2));
+        Assert.Equal(1, LightPicker.Pick(world.Runtime.Rendering.Lights, far, chosen));
         Assert.Same(sun, chosen[0]);
-        Assert.Same(big, chosen[1]);
-        Assert.Equal(lamps.Skip(2).Take(6), chosen[2..].ToArray());
+        var inside = Lamp(LightType.Point, new Vector3(0.5f, 0, -50), range: 0.1f);
+        Assert.Equal(2, LightPicker.Pick(world.Runtime.Rendering.Lights, far, chosen));
+        Assert.Same(inside, chosen[1]);
     }
 
     [Fact]

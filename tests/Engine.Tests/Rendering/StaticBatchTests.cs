@@ -27,7 +27,7 @@ public sealed class StaticBatchTests
         Assert.Equal(10, render.StaticRenderers.Count);
         Assert.Single(render.DynamicRenderers);
 
-        var merged = StaticBatch.Build(render.StaticRenderers);
+        var merged = StaticBatch.Build(render.StaticRenderers, cellSize: 100f);
         Assert.Equal(2, merged.Count);
         var woodMesh = Assert.Single(merged, m => m.Material == wood);
         Assert.Equal(5, woodMesh.SourceCount);
@@ -38,12 +38,27 @@ public sealed class StaticBatchTests
     }
 
     [Fact]
+    public void Groups_split_by_cell_of_space_so_each_merged_mesh_stays_local()
+    {
+        using var world = new TestWorld();
+        var wood = new Material("wood", Color.Red);
+        // Centres at x = 0.5, 1.5, 2.5 share the first 4 m cell; 4.5 and 7.5 the second; -0.5 lies in the cell before.
+        foreach (var x in new[] { 0.5f, 1.5f, 2.5f, 4.5f, 7.5f, -0.5f }) Box(new Vector3(x, 1f, 0.5f), wood);
+
+        var merged = StaticBatch.Build(world.Runtime.Rendering.StaticRenderers, cellSize: 4f);
+
+        Assert.Equal([3, 2, 1], merged.Select(m => m.SourceCount));
+        Assert.Equal(Bounds.FromMinMax(new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1.5f, 1f)), merged[0].Mesh.Bounds);
+        Assert.Equal(Bounds.FromMinMax(new Vector3(4f, 0.5f, 0f), new Vector3(8f, 1.5f, 1f)), merged[1].Mesh.Bounds);
+    }
+
+    [Fact]
     public void Groups_split_below_the_vertex_limit()
     {
         using var world = new TestWorld();
         var material = new Material();
         for (var i = 0; i < 7; i++) Box(new Vector3(i, 0, 0), material);
-        var merged = StaticBatch.Build(world.Runtime.Rendering.StaticRenderers, maxVertices: Mesh.Cube.VertexCount * 3);
+        var merged = StaticBatch.Build(world.Runtime.Rendering.StaticRenderers, maxVertices: Mesh.Cube.VertexCount * 3, cellSize: 100f);
         Assert.Equal([3, 3, 1], merged.Select(m => m.SourceCount));
         Assert.All(merged, m => Assert.True(m.Mesh.VertexCount <= Mesh.Cube.VertexCount * 3));
     }
