@@ -5,9 +5,10 @@ using HushHouse.Content;
 // Level 0 of the gameplay scene. By default headless: past the opening, the player walking and turning through
 // the house while the countdown runs; prints the mean and worst frame cost and the bytes allocated per frame.
 // With --window (under Xvfb: xvfb-run -a -s "-screen 0 1280x720x24" ...) it plays the same level in a
-// 1280×720 window with the frame cap off, through the opening camera move and then in play, and prints the
-// frame rate with the time of the update, the 3D scene, the interface and the present. --msaa asks for 4×
-// multisampling; --screenshot <folder> saves a picture of each phase.
+// 1280×720 window with the frame cap off and the game's window settings, through the opening camera move and
+// then in play, and prints the frame rate with the time of the update, the 3D scene, the interface and the
+// present. --msaa keeps 4× multisampling even on a processor-drawn driver; --screenshot <folder> saves a
+// picture of each phase. --allocations plays longer and lists what the frames allocate, by type.
 var assets = FindAssets();
 var windowed = args.Contains("--window");
 var msaa = args.Contains("--msaa");
@@ -36,8 +37,10 @@ void RunHeadless()
     runtime.Input.Virtual.Tap(Key.Return);
     for (var i = 0; i < 120; i++) runtime.Step(dt);
 
-    const int frames = 3000;
+    var frames = args.Contains("--allocations") ? 60000 : 3000;
     for (var i = 0; i < 600; i++) { Walk(i); runtime.Step(dt); } // warm up
+    using var sampler = args.Contains("--allocations") ? new AllocationSampler() : null;
+    sampler?.Start();
     var worst = 0.0;
     var allocated = GC.GetAllocatedBytesForCurrentThread();
     var total = Stopwatch.StartNew();
@@ -51,12 +54,14 @@ void RunHeadless()
     }
     total.Stop();
     allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+    sampler?.Stop();
+    sampler?.Print(Console.Out);
     Console.WriteLine($"gameplay level 0, headless: {total.Elapsed.TotalMilliseconds / frames:F3} ms per frame (worst {worst:F2} ms), {allocated / (double)frames:F1} bytes allocated per frame over {frames} frames");
 }
 
 void RunWindowed()
 {
-    using var window = new GameWindow(new WindowOptions { Width = 1280, Height = 720, TargetFps = 0, Msaa = msaa, FrameLimit = 1 });
+    using var window = new GameWindow(new WindowOptions { Width = 1280, Height = 720, TargetFps = 0, Msaa = true, MsaaOnSoftware = msaa, FrameLimit = 1 });
     using var particles = new ParticleDrawer(runtime.Animation);
     window.AddOverlay(particles);
     window.Open(runtime);
@@ -65,6 +70,23 @@ void RunWindowed()
     runtime.Input.Device = null;
     var profile = new FrameProfile();
     var clock = Stopwatch.StartNew();
+
+    var process = Process.GetCurrentProcess();
+    var cpuMark = TimeSpan.Zero;
+    var frameMark = 0;
+    void StartCpu()
+    {
+        process.Refresh();
+        cpuMark = process.TotalProcessorTime;
+        frameMark = window.FrameCount;
+    }
+    // Processor time of all the process's threads (the driver's included) per frame: less swayed by other
+    // work on the machine than the frame rate.
+    string Cpu()
+    {
+        process.Refresh();
+        return $"{(process.TotalProcessorTime - cpuMark).TotalMilliseconds / Math.Max(1, window.FrameCount - frameMark):F1} ms of processor time per frame";
+    }
 
     void Until(double seconds, bool measure, Action<int>? each = null)
     {
@@ -80,8 +102,10 @@ void RunWindowed()
 
     Until(1.5, measure: false);
     profile.Reset();
+    StartCpu();
     Until(8.5, measure: true);
-    Console.WriteLine($"level 0 opening (camera move), 1280x720{(msaa ? " 4x MSAA" : "")}: {profile}");
+    Console.WriteLine($"renderer {window.Renderer3D}, multisampling {(window.Multisampled ? "on" : "off")}");
+    Console.WriteLine($"level 0 opening (camera move), 1280x720: {profile}; {Cpu()}");
     Shot("opening.png");
     Until(14, measure: false);
     runtime.Input.Virtual.Tap(Key.Return);
@@ -90,10 +114,15 @@ void RunWindowed()
     profile.Reset();
     var allocated = GC.GetAllocatedBytesForCurrentThread();
     var frames = window.FrameCount;
-    Until(29, measure: true, Walk);
+    StartCpu();
+    using var sampler = args.Contains("--allocations") ? new AllocationSampler() : null;
+    sampler?.Start();
+    Until(args.Contains("--allocations") ? 80 : 29, measure: true, Walk);
     allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+    sampler?.Stop();
+    sampler?.Print(Console.Out);
     frames = window.FrameCount - frames;
-    Console.WriteLine($"level 0 in play, walking and turning, 1280x720{(msaa ? " 4x MSAA" : "")}: {profile}");
+    Console.WriteLine($"level 0 in play, walking and turning, 1280x720: {profile}; {Cpu()}");
     Console.WriteLine($"{allocated / (double)frames:F1} bytes allocated per window frame over {frames} frames; {window.Renderer!.MergedMeshes} merged meshes, {runtime.Rendering.DynamicRenderers.Count} moving renderers, {runtime.Rendering.Lights.Count} lights");
     // Unprofiled frames: the real frame rate, without the waits that separate the stages.
     var before = window.FrameCount;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.Desktop;
@@ -24,17 +25,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>One draw: a mesh at its pose, its world box and its squared distance from the viewer.</summary>
     private readonly record struct Item(float Distance, Mesh Mesh, Material? Material, Matrix4x4 Model, Bounds Bounds);
 
-    private sealed class NearestFirst : IComparer<Item>
-    {
-        public static readonly NearestFirst Instance = new();
-        public int Compare(Item a, Item b) => a.Distance.CompareTo(b.Distance);
-    }
-
-    private sealed class FarthestFirst : IComparer<Item>
-    {
-        public static readonly FarthestFirst Instance = new();
-        public int Compare(Item a, Item b) => b.Distance.CompareTo(a.Distance);
-    }
+    // Cached delegates: sorting a span with them allocates nothing (a list sorted with a comparer object makes a
+    // delegate on every call).
+    private static readonly Comparison<Item> s_nearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<Item> s_farthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     public SceneRenderer(LogBook logs)
     {
@@ -101,11 +95,11 @@ public sealed class SceneRenderer : IDisposable
             if (renderer.Mesh is not { } mesh) continue;
             Collect(mesh, renderer.Material, renderer.Transform.LocalToWorld, renderer.WorldBounds, volume, viewerEngine);
         }
-        _opaque.Sort(NearestFirst.Instance);
+        CollectionsMarshal.AsSpan(_opaque).Sort(s_nearestFirst);
         for (var i = 0; i < _opaque.Count; i++) DrawItem(world, _opaque[i]);
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(FarthestFirst.Instance);
+            CollectionsMarshal.AsSpan(_transparent).Sort(s_farthestFirst);
             Rlgl.DisableDepthMask();
             for (var i = 0; i < _transparent.Count; i++) DrawItem(world, _transparent[i]);
             Rlgl.EnableDepthMask();

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Engine.Desktop;
 
@@ -58,22 +57,10 @@ public sealed class FrameProfile
         if (finish)
         {
             Raylib_cs.Rlgl.DrawRenderBatchActive();
-            Gl.Finish();
+            GlDriver.Finish();
         }
         var now = Stopwatch.GetTimestamp();
         total += now - _mark;
         _mark = now;
-    }
-
-    private static class Gl
-    {
-        [DllImport("GL", EntryPoint = "glFinish")]
-        private static extern void glFinish();
-
-        public static void Finish()
-        {
-            try { glFinish(); }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-        }
     }
 }

@@ -23,6 +23,12 @@ public sealed class GameWindow : IDisposable
 
     public SceneRenderer? Renderer => _renderer;
 
+    /// <summary>The OpenGL renderer string of the window's context.</summary>
+    public string Renderer3D { get; private set; } = "";
+
+    /// <summary>Whether the window asked the driver to multisample.</summary>
+    public bool Multisampled { get; private set; }
+
     /// <summary>When set, each frame's stages are timed into it (see <see cref="FrameProfile"/>).</summary>
     public FrameProfile? Profile { get; set; }
 
@@ -45,15 +51,24 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(_options.Msaa ? flags | ConfigFlags.Msaa4xHint : flags);
+        // Multisampling on a processor-drawn context costs several times the frame. The driver is known only
+        // once a window is open, and reopening one is fragile, so the choice is made from what the system shows.
+        var softwareLikely = GlDriver.SoftwareLikely();
+        Multisampled = _options.Msaa && (_options.MsaaOnSoftware || !softwareLikely);
+        if (_options.Msaa && !Multisampled) runtime.Logs.Info("No graphics device found: drawing on the processor, multisampling off.");
+        Raylib.SetConfigFlags(Multisampled ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!Raylib.IsWindowReady() && _options.Msaa)
+        if (!Raylib.IsWindowReady() && Multisampled)
         {
             runtime.Logs.Warning("The window could not open with multisampling; trying without.");
+            Multisampled = false;
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not open (is there a display?).");
+        Renderer3D = GlDriver.Renderer;
+        if (Multisampled && !_options.MsaaOnSoftware && GlDriver.IsSoftware(Renderer3D))
+            runtime.Logs.Info($"Drawing on the processor ({Renderer3D}): --no-msaa makes frames several times cheaper.");
         _runtime = runtime;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);

@@ -12,8 +12,14 @@ public sealed class WindowOptions
     /// <summary>Frames per second the loop waits for; 0 runs as fast as it can.</summary>
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>Ask for 4× multisampling (dropped when the driver refuses).</summary>
+    /// <summary>
+    /// Ask for 4× multisampling (dropped when the driver refuses, and on a driver that draws on the processor,
+    /// where it costs several times the frame, unless <see cref="MsaaOnSoftware"/>).
+    /// </summary>
     public bool Msaa { get; init; } = true;
+
+    /// <summary>Keep multisampling even on a processor-drawn context.</summary>
+    public bool MsaaOnSoftware { get; init; }
 
     /// <summary>The longest frame step handed to the game, so a stall or a restored window does not skip time.</summary>
     public float MaxFrameTime { get; init; } = 0.1f;

@@ -70,8 +70,9 @@ public sealed class EventSystem
 
         if (typing is not null)
         {
-            var t = typing;
-            Guarded(() => t.OnTextInput(input), "text input");
+            // Not through Guarded: a lambda capturing the parameter would allocate on every call, typing or not.
+            try { typing.OnTextInput(input); }
+            catch (Exception e) { Runtime.CurrentOrNull?.Logs.Exception(e, "text input"); }
             return;
         }
 
