@@ -24,6 +24,7 @@ if (options.CheckScenes)
     return faults == 0 ? 0 : 1;
 }
 
+DevScript.Attach(runtime);
 if (!GameSetup.LoadStartScene(runtime, options.Scene, out var startError))
 {
     Console.Error.WriteLine($"HushHouse: {startError}");

@@ -15,8 +15,11 @@ public static partial class PictureBank
     [Picture("pictures/hud-dot")]
     private static Texture HudDot() => HudPaint(16, 16, (x, y) =>
     {
+        // A white dot in a dark rim, so it shows on pale walls as well as in the dark.
         var d = MathF.Sqrt((x - 8f) * (x - 8f) + (y - 8f) * (y - 8f));
-        return new Color(1f, 1f, 1f, HudCoverage(6f - d));
+        var white = HudCoverage(3.5f - d);
+        var shade = 1f - 0.85f * (1f - white);
+        return new Color(shade, shade, shade, MathF.Max(white, 0.6f * HudCoverage(6.5f - d)));
     });
 
     [Picture("pictures/hud-clock")]

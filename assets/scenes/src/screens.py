@@ -58,21 +58,24 @@ def click():
 def hud():
     """What shows during play: the countdown, the current task, the cross-hair, the interact and pause buttons."""
     return obj("Gameplay", comps=[stretch()], children=[
-        obj("Crosshair", comps=[rt(size=(8, 8)), image([1, 1, 1, 0.75], "hud-dot", RaycastTarget=False)]),
+        obj("Crosshair", comps=[rt(size=(12, 12)), image([1, 1, 1, 0.9], "hud-dot", RaycastTarget=False)]),
         obj("TimerPanel", comps=[rt((0.5, 1), pivot=(0.5, 1), pos=(0, -18), size=(200, 64)), image(PANEL, "hud-panel", RaycastTarget=False)], children=[
             obj("Clock", comps=[rt((0, 0.5), pivot=(0, 0.5), pos=(18, 0), size=(34, 34)), image(INK, "hud-clock", RaycastTarget=False)]),
             label("TimerText", rt((0, 0), (1, 1), size=(-40, 0), pos=(20, 0)), "--:--", 38, bold=True),
         ]),
-        obj("TaskPanel", comps=[rt((0, 1), pivot=(0, 1), pos=(18, -18), size=(440, 74)), image(PANEL, "hud-panel", RaycastTarget=False)], children=[
+        obj("TaskPanel", comps=[rt((0, 1), pivot=(0, 1), pos=(18, -18), size=(500, 74)), image(PANEL, "hud-panel", RaycastTarget=False)], children=[
             label("TaskTitle", rt((0, 1), (1, 1), (0, 1), (20, -8), (-30, 24)), "TASK", 18, color=ACCENT, align="UpperLeft", bold=True),
-            label("TaskText", rt((0, 0), (1, 1), (0, 0), (20, 8), (-30, -32)), "", 24, align="MiddleLeft"),
+            label("TaskText", rt((0, 0), (1, 1), (0, 0), (20, 8), (-30, -32)), "", 21, align="MiddleLeft"),
         ]),
         button("InteractButton", rt((0.5, 0), pivot=(0.5, 0), pos=(0, 70), size=(210, 64)), "Use",
                [call("/Player/CameraRig/Camera#RaycasterScript", "PickAndDrop")], color=ACCENT, shortcut="E", children=[
                    obj("DoorLabel", comps=[rt((0.5, 1), pivot=(0.5, 0), pos=(0, 8), size=(200, 40)),
                                            text("锁门", 30, bold=True)]),
+                   # The left mouse button uses too; its key name stays off screen (the E in the corner says enough).
                    obj("MouseShortcut", comps=[{"type": "Button", "Shortcut": "Mouse0", "Transition": "None",
-                                                "OnClick": [call("/Player/CameraRig/Camera#RaycasterScript", "PickAndDrop")]}]),
+                                                "ShortcutHint": "./Hint#Text",
+                                                "OnClick": [call("/Player/CameraRig/Camera#RaycasterScript", "PickAndDrop")]}],
+                       children=[obj("Hint", comps=[text("", 1, color=[0, 0, 0, 0])])]),
                ]),
         button("PauseButton", rt((1, 1), pivot=(1, 1), pos=(-18, -18), size=(64, 64)), "II",
                [call(SESSION, "pauseGameDialoug")], size=28),

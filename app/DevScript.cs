@@ -1,0 +1,140 @@
+using System.Globalization;
+using Ostra;
+
+namespace HushHouse;
+
+/// <summary>
+/// A development aid for pictures and play-throughs from the command line: the steps in the environment variable
+/// HUSHHOUSE_DEV_SCRIPT run at given real seconds after start, separated by ';', each "SECONDS ACTION ARGS":
+/// <c>level N</c> (the level the gameplay scene opens; at 0 before the first scene loads), <c>key NAME</c> (taps a key),
+/// <c>stand X Z</c> (puts the player there), <c>aim /Path/To/Object</c> (turns the view with the mouse until the
+/// look-at ray finds it), <c>timeleft S</c> (the running countdown's seconds). Not meant for players: nothing in
+/// the game changes without the variable.
+/// </summary>
+internal sealed class DevScript
+{
+    public const string Variable = "HUSHHOUSE_DEV_SCRIPT";
+
+    private readonly Runtime _runtime;
+    private readonly Queue<(float At, string[] Words)> _steps;
+    private string? _aimTarget;
+    private int _aimFrames;
+
+    private DevScript(Runtime runtime, IEnumerable<(float, string[])> steps)
+    {
+        _runtime = runtime;
+        _steps = new Queue<(float, string[])>(steps.OrderBy(s => s.Item1));
+    }
+
+    /// <summary>Reads the variable and hooks the steps to the frame loop; does nothing without it.</summary>
+    public static void Attach(Runtime runtime)
+    {
+        var text = Environment.GetEnvironmentVariable(Variable);
+        if (string.IsNullOrWhiteSpace(text)) return;
+        var steps = new List<(float, string[])>();
+        foreach (var part in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var words = part.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length < 2 || !float.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var at))
+            {
+                runtime.Logs.Error($"{Variable}: cannot read step '{part}'");
+                continue;
+            }
+            steps.Add((at, words[1..]));
+        }
+        var script = new DevScript(runtime, steps);
+        script.RunDue(0f);
+        runtime.GuiPass += script.OnFrame;
+    }
+
+    private void OnFrame()
+    {
+        RunDue(_runtime.Clock.UnscaledTime);
+        if (_aimTarget is not null) AimStep();
+    }
+
+    private void RunDue(float now)
+    {
+        while (_steps.Count > 0 && _steps.Peek().At <= now)
+        {
+            var words = _steps.Dequeue().Words;
+            try { Run(words); }
+            catch (Exception e) when (e is FormatException or ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+            {
+                _runtime.Logs.Error($"{Variable}: step '{string.Join(' ', words)}' failed: {e.Message}");
+            }
+        }
+    }
+
+    private void Run(string[] words)
+    {
+        _runtime.Logs.Info($"{Variable}: {string.Join(' ', words)}");
+        switch (words[0])
+        {
+            case "level":
+                var chosen = int.Parse(words[1], CultureInfo.InvariantCulture);
+                StoredSettings.SetInt(StoredKeys.SelectedLevel, chosen);
+                if (StoredSettings.GetInt(StoredKeys.TotalLevelsUnlocked) < chosen) StoredSettings.SetInt(StoredKeys.TotalLevelsUnlocked, chosen);
+                break;
+            case "key":
+                _runtime.Input.Virtual.Tap(Enum.Parse<Key>(words[1], ignoreCase: true));
+                break;
+            case "stand":
+                Player().Transform.Position = new Vector3(Number(words[1]), 0f, Number(words[2]));
+                break;
+            case "aim":
+                _aimTarget = words[1];
+                _aimFrames = 0;
+                break;
+            case "timeleft":
+                var level = GameplayScript_Handler.gsh?.selectedLevel ?? throw new InvalidOperationException("no level is running");
+                var timer = SceneManager.ActiveScene?.Find($"Levels/Level{level}/Countdown/Timer")?.GetComponent<TimerScript>()
+                    ?? throw new InvalidOperationException("no countdown is running");
+                timer.time = Number(words[1]);
+                break;
+            default:
+                throw new FormatException($"unknown action '{words[0]}'");
+        }
+    }
+
+    /// <summary>One mouse move toward the target, as a player turning the view would; stops once the ray finds it.</summary>
+    private void AimStep()
+    {
+        var scene = SceneManager.ActiveScene;
+        var target = scene?.Find(_aimTarget!.TrimStart('/'));
+        var camera = Player().Transform.Find("CameraRig/Camera");
+        var look = Player().Transform.Find("CameraRig")?.GameObject.GetComponent<CameraController>();
+        var ray = camera?.GameObject.GetComponent<RaycasterScript>();
+        if (target is null || camera is null || look is null || ray is null || ++_aimFrames > 300)
+        {
+            _runtime.Logs.Error($"{Variable}: gave up aiming at {_aimTarget}");
+            _aimTarget = null;
+            return;
+        }
+        var aim = target.GetComponent<Collider>()?.Bounds.Center ?? target.Transform.Position;
+        var to = aim - camera.Position;
+        var yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+        var pitch = -MathF.Asin(to.Y / to.Length()) * 180f / MathF.PI;
+        var dyaw = Wrap(yaw - look.Yaw);
+        var dpitch = pitch - look.Pitch;
+        if (MathF.Abs(dyaw) < 0.5f && MathF.Abs(dpitch) < 0.5f && ray.HittedObject == target)
+        {
+            _aimTarget = null;
+            return;
+        }
+        // One mouse unit turns the view by the sensitivity times the look axis' scale (0.1).
+        _runtime.Input.Virtual.MoveMouse(dyaw / (0.1f * look.sensitivity.X), dpitch / (0.1f * look.sensitivity.Y));
+    }
+
+    private static GameObject Player() => GameObject.Find("Player") ?? throw new InvalidOperationException("no player in the scene");
+
+    private static float Number(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    private static float Wrap(float degrees)
+    {
+        degrees %= 360f;
+        if (degrees > 180f) degrees -= 360f;
+        if (degrees < -180f) degrees += 360f;
+        return degrees;
+    }
+}
