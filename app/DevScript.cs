@@ -5,11 +5,12 @@ namespace HushHouse;
 
 /// <summary>
 /// A development aid for pictures and play-throughs from the command line: the steps in the environment variable
-/// HUSHHOUSE_DEV_SCRIPT run at given real seconds after start, separated by ';', each "SECONDS ACTION ARGS":
-/// <c>level N</c> (the level the gameplay scene opens; at 0 before the first scene loads), <c>key NAME</c> (taps a key),
-/// <c>stand X Z</c> (puts the player there), <c>aim /Path/To/Object</c> (turns the view with the mouse until the
-/// look-at ray finds it), <c>timeleft S</c> (the running countdown's seconds). Not meant for players: nothing in
-/// the game changes without the variable.
+/// HUSHHOUSE_DEV_SCRIPT, separated by ';', each "SECONDS ACTION ARGS", run one after another, each the given real
+/// seconds after the one before: <c>level N</c> (the level the gameplay scene opens; with 0 seconds first, before the
+/// start scene loads), <c>scene NAME</c> (loads a scene), <c>wait /Path</c> (holds until that object is on screen),
+/// <c>key NAME</c> (taps a key), <c>stand X Z</c> (puts the player there), <c>aim /Path</c> (turns the view with the
+/// mouse until the look-at ray finds it; the next step waits for it), <c>timeleft S</c> (the running countdown's
+/// seconds). Not meant for players: nothing in the game changes without the variable.
 /// </summary>
 internal sealed class DevScript
 {
@@ -18,12 +19,14 @@ internal sealed class DevScript
     private readonly Runtime _runtime;
     private readonly Queue<(float At, string[] Words)> _steps;
     private string? _aimTarget;
+    private string? _waitFor;
     private int _aimFrames;
+    private float _lastStep;
 
     private DevScript(Runtime runtime, IEnumerable<(float, string[])> steps)
     {
         _runtime = runtime;
-        _steps = new Queue<(float, string[])>(steps.OrderBy(s => s.Item1));
+        _steps = new Queue<(float, string[])>(steps);
     }
 
     /// <summary>Reads the variable and hooks the steps to the frame loop; does nothing without it.</summary>
@@ -49,14 +52,16 @@ internal sealed class DevScript
 
     private void OnFrame()
     {
-        RunDue(_runtime.Clock.UnscaledTime);
         if (_aimTarget is not null) AimStep();
+        if (_waitFor is not null && SceneManager.ActiveScene?.Find(_waitFor.TrimStart('/')) is { ActiveInHierarchy: true }) _waitFor = null;
+        RunDue(_runtime.Clock.UnscaledTime);
     }
 
     private void RunDue(float now)
     {
-        while (_steps.Count > 0 && _steps.Peek().At <= now)
+        while (_aimTarget is null && _waitFor is null && _steps.Count > 0 && _steps.Peek().At <= now - _lastStep)
         {
+            _lastStep = now;
             var words = _steps.Dequeue().Words;
             try { Run(words); }
             catch (Exception e) when (e is FormatException or ArgumentException or InvalidOperationException or IndexOutOfRangeException)
@@ -75,6 +80,12 @@ internal sealed class DevScript
                 var chosen = int.Parse(words[1], CultureInfo.InvariantCulture);
                 StoredSettings.SetInt(StoredKeys.SelectedLevel, chosen);
                 if (StoredSettings.GetInt(StoredKeys.TotalLevelsUnlocked) < chosen) StoredSettings.SetInt(StoredKeys.TotalLevelsUnlocked, chosen);
+                break;
+            case "scene":
+                SceneManager.Load(words[1]);
+                break;
+            case "wait":
+                _waitFor = words[1];
                 break;
             case "key":
                 _runtime.Input.Virtual.Tap(Enum.Parse<Key>(words[1], ignoreCase: true));

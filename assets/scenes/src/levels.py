@@ -168,9 +168,10 @@ def levels_root():
 
 
 def killer_baby():
-    """The hostile baby: shown right in front of the player when time runs out; its eyes follow the camera."""
+    """The hostile baby: shown right in front of the player's face when time runs out; its eyes follow the camera."""
     beam = lambda x: piece("Beam", [x, 0, 0.6], [0.012, 1.2, 0.012], "laserGlow", shape=CYLINDER, rot=[90, 0, 0], static=False)
-    return obj("KillerBaby", [0, -1.65, 1.0], [0, 180, 0], active=False, comps=[
+    # Close and a little small, its eyes just above the view's centre: it shows even with a wall right in front.
+    return obj("KillerBaby", [0, -0.63, 0.45], [0, 180, 0], 0.75, active=False, comps=[
         {"type": "AudioSource", "Clip": "asset:sounds/baby-cry", "Volume": 1.0},
         {"type": "Killer_Baby_Laser"},
     ], children=[

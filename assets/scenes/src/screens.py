@@ -96,7 +96,7 @@ def objective_dialog():
     ])
 
 
-def end_screen(name, title, subtitle, title_color, buttons, extra=None, jingle=None, shade=0.55):
+def end_screen(name, title, subtitle, title_color, buttons, extra=None, jingle=None, shade=0.55, card_y=0):
     comps = [stretch(), image([0.02, 0.02, 0.05, shade])]
     if jingle:
         comps.append({"type": "AudioSource", "Clip": f"asset:sounds/{jingle}", "Volume": 0.9})
@@ -105,7 +105,7 @@ def end_screen(name, title, subtitle, title_color, buttons, extra=None, jingle=N
                   color=col, shortcut=key, size=26)
            for i, (bn, cap, calls, col, key) in enumerate(buttons)]
     return obj(name, active=False, comps=comps, children=[
-        obj("Card", comps=[rt(size=(640, 380)), image(PANEL, "hud-panel")], children=[
+        obj("Card", comps=[rt(pos=(0, card_y), size=(640, 380)), image(PANEL, "hud-panel")], children=[
             label("Title", rt((0.5, 1), pivot=(0.5, 1), pos=(0, -30), size=(600, 60)), title, 48, color=title_color, bold=True),
             label("Subtitle", rt((0.5, 1), pivot=(0.5, 1), pos=(0, -96), size=(600, 40)), subtitle, 24, color=DIM),
             *(extra or []),
@@ -126,7 +126,7 @@ def screens():
     complete = end_screen("CompleteScreen", "Level complete!", "Shh... the baby is happy.", "#ffd560", [
         ("Next", "Next", [call(SESSION, "next")], ACCENT, "Return"), restart, home], extra=coins, jingle="level-complete", shade=0.5)
     failed = end_screen("FailedScreen", "Time's up!", "The baby woke up... and it is not happy.", "#ff5a4a", [
-        restart, home], jingle="level-failed", shade=0.35)
+        restart, home], jingle="level-failed", shade=0.35, card_y=-160)  # low, under the hostile baby's face
     return [pause, complete, failed]
 
 
