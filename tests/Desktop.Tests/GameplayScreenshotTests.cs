@@ -95,9 +95,9 @@ public sealed class GameplayScreenshotTests(ITestOutputHelper output)
         try
         {
             var (exit, log) = GameProcess.Run(TimeSpan.FromMinutes(3), new Dictionary<string, string> { ["HUSHHOUSE_DEV_SCRIPT"] = script },
-                "--scene", "Splash", "--size", $"{Width}x{Height}", "--frames", ((int)(at * 60) + 120).ToString(),
+                "--scene", "Splash", "--size", $"{Width}x{Height}", "--frames", ((int)(at * 30) + 60).ToString(),
                 "--screenshot", png, "--screenshot-time", at.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--data", data, "--fps", "60");
+                "--data", data, "--fps", "30");
             lock (output) output.WriteLine($"--- {name}\n{string.Join('\n', log.Split('\n').Where(l => !l.StartsWith("ALSA")))}");
             Assert.Equal(0, exit);
             Assert.DoesNotContain("gave up", log);

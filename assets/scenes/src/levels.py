@@ -117,7 +117,7 @@ def level0():
     crib = drop_place("CribFeeding", [14.3, 1.1, 11.0], [0.8, 0.5, 1.4],
                       model_at("BottleInCrib", "bottle", [0.12, -0.52, 0.22], rot=[80, 0, 0], active=False),
                       [giggle(), objective(0, 2), call(SESSION, "LevelCompleteEvent", 2.5)])
-    return level(0, "Feed the baby", tasks, 150, [6.6, 0, 1.2], 330, [director, bottle, crib], cut=CUT,
+    return level(0, "Feed the baby", tasks, 90, [6.6, 0, 1.2], 330, [director, bottle, crib], cut=CUT,
                  on_cut_end=[call("/Levels/Level0/OpeningShot#PlayableDirector", "Stop"),
                              call("/Levels/Level0/OpeningShot/CutCamera", "SetActive", False),
                              call("/Canvas/SkipButton", "SetActive", False)])
@@ -138,7 +138,7 @@ def level1():
     table = drop_place("ChangingPad", [10.3, 1.15, 12.55], [1.0, 0.3, 0.55],
                        model_at("DiaperOnPad", "diaper", [0, -0.145, 0], rot=[0, 10, 0], active=False),
                        [giggle(), objective(1, 3), call(SESSION, "LevelCompleteEvent", 2.0)])
-    return level(1, "Change the diaper", tasks, 150, [1.2, 0, 7.0], 90, [switch, diaper, stack, table],
+    return level(1, "Change the diaper", tasks, 100, [1.2, 0, 7.0], 90, [switch, diaper, stack, table],
                  on_start=[call("#nurseryLamp#InteractionAble", "LightTougle"), call("/House/Switches/NurserySwitch", "SetActive", False)])
 
 
@@ -157,7 +157,7 @@ def level2():
     crib = drop_place("CribSoother", [14.3, 1.1, 11.0], [0.8, 0.5, 1.4],
                       model_at("SootherForBaby", "soother", [-0.11, -0.2, 0], rot=[0, 270, 0], active=False),
                       [giggle(), objective(2, 4), call(SESSION, "levelFail_CompleteStatusEvent", True)])
-    return level(2, "Find the key", tasks, 180, [6.8, 0, 3.8], 240, [key, lock, soother, crib])
+    return level(2, "Find the key", tasks, 120, [6.8, 0, 3.8], 240, [key, lock, soother, crib])
 
 
 LEVELS = [level0, level1, level2]
