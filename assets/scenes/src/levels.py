@@ -94,7 +94,9 @@ ASSETS = {
     "openingShot": {"type": "TimelineAsset", "Duration": CUT, "Tracks": [
         {"Name": "Camera", "Kind": "Activation", "Clips": [{"Start": 0, "Duration": CUT}]},
         {"Name": "Camera", "Kind": "Animation", "Clips": [{"Start": 0, "Duration": CUT, "Animation": "asset:#cutCameraPath"}]},
-        {"Name": "Skip", "Kind": "Activation", "Clips": [{"Start": 2.0, "Duration": CUT - 2.0}]},
+        # The opening plays from the level's start, under the loading screen's 2 s: the skip button comes after it,
+        # since a skip before the session hides the play buttons for the opening would leave them hidden.
+        {"Name": "Skip", "Kind": "Activation", "Clips": [{"Start": 3.0, "Duration": CUT - 3.0}]},
         {"Name": "Fade", "Kind": "Animation", "Clips": [{"Start": CUT - 1.0, "Duration": 1.0, "Animation": "asset:#fadeOutClip"}]},
     ]},
     "laserGlow": material("#ff2020", emission="#ff1010"),
