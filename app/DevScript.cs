@@ -29,12 +29,14 @@ internal sealed class DevScript
         _steps = new Queue<(float, string[])>(steps);
     }
 
-    /// <summary>Reads the variable and hooks the steps to the frame loop; does nothing without it.</summary>
-    public static void Attach(Runtime runtime)
+    /// <summary>
+    /// Reads the variable and hooks its steps, then the <c>--keys</c> taps, to the frame loop; does nothing
+    /// without either.
+    /// </summary>
+    public static void Attach(Runtime runtime, KeyScript? keys)
     {
-        var text = Environment.GetEnvironmentVariable(Variable);
-        if (string.IsNullOrWhiteSpace(text)) return;
         var steps = new List<(float, string[])>();
+        var text = Environment.GetEnvironmentVariable(Variable) ?? "";
         foreach (var part in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var words = part.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -45,6 +47,8 @@ internal sealed class DevScript
             }
             steps.Add((at, words[1..]));
         }
+        if (keys is not null) steps.AddRange(keys.Steps());
+        if (steps.Count == 0) return;
         var script = new DevScript(runtime, steps);
         script.RunDue(0f);
         runtime.GuiPass += script.OnFrame;

@@ -5,14 +5,12 @@ namespace HushHouse;
 /// <summary>
 /// Key taps at given times, for designers and window tests that need a screen the command line cannot open
 /// ("Return@11,Right@12.5": Return after 11 s, the right arrow after 12.5 s). Times are seconds of real time since
-/// the start, the clock the splash and the screenshot time also follow. The taps go through the virtual input
-/// device, so they reach the game exactly as a player's keys do.
+/// the start, the clock the splash and the screenshot time also follow. The taps run as steps of the
+/// <see cref="DevScript"/>, through the virtual input device, so they reach the game exactly as a player's keys do.
 /// </summary>
 internal sealed class KeyScript
 {
     private readonly (Key Key, double At)[] _taps;
-    private Runtime? _runtime;
-    private int _next;
 
     private KeyScript((Key, double)[] taps) => _taps = taps;
 
@@ -55,21 +53,14 @@ internal sealed class KeyScript
     /// <summary>The taps in time order.</summary>
     public IReadOnlyList<(Key Key, double At)> Taps => _taps;
 
-    /// <summary>Starts playing on <paramref name="runtime"/>: after each frame, the taps that are due go to the next frame's input.</summary>
-    public void Attach(Runtime runtime)
+    /// <summary>The taps as development-script steps: "key NAME", each after the seconds since the tap before.</summary>
+    public IEnumerable<(float Delay, string[] Words)> Steps()
     {
-        _runtime = runtime;
-        runtime.GuiPass += TapDueKeys;
-    }
-
-    private void TapDueKeys()
-    {
-        var runtime = _runtime!;
-        while (_next < _taps.Length && runtime.Clock.RealTime >= _taps[_next].At)
+        var previous = 0.0;
+        foreach (var (key, at) in _taps)
         {
-            runtime.Input.Virtual.Tap(_taps[_next].Key);
-            _next++;
+            yield return ((float)(at - previous), ["key", key.ToString()]);
+            previous = at;
         }
-        if (_next == _taps.Length) runtime.GuiPass -= TapDueKeys;
     }
 }

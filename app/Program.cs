@@ -24,14 +24,12 @@ if (options.CheckScenes)
     return faults == 0 ? 0 : 1;
 }
 
-DevScript.Attach(runtime);
+DevScript.Attach(runtime, options.Keys);
 if (!GameSetup.LoadStartScene(runtime, options.Scene, out var startError))
 {
     Console.Error.WriteLine($"HushHouse: {startError}");
     return 2;
 }
-
-options.Keys?.Attach(runtime);
 
 if (options.Headless)
 {
