@@ -2,14 +2,17 @@ using System.Diagnostics;
 
 namespace Engine.Desktop.Tests;
 
-/// <summary>Runs the built game executable, under a virtual display when there is no display.</summary>
+/// <summary>
+/// Runs the built game executable, each run under a virtual display of its own when xvfb-run is there (windows that
+/// share one display compete for its focus, and an unfocused window reads no input), else on the display.
+/// </summary>
 internal static class GameProcess
 {
     /// <summary>Null when the game can draw here, otherwise why not.</summary>
     public static string? WhyNoDisplay()
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        return FindOnPath("xvfb-run") is null ? "no X display and no xvfb-run (install xvfb, as .ci/run does)" : null;
+        if (FindOnPath("xvfb-run") is not null || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        return "no X display and no xvfb-run (install xvfb, as .ci/run does)";
     }
 
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
@@ -18,8 +21,8 @@ internal static class GameProcess
     public static (int ExitCode, string Output) Run(TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var app = AppPath();
-        var start = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            ? new ProcessStartInfo(FindOnPath("xvfb-run")!) { ArgumentList = { "-a", "-s", "-screen 0 1280x720x24", "dotnet", app } }
+        var start = FindOnPath("xvfb-run") is { } xvfb
+            ? new ProcessStartInfo(xvfb) { ArgumentList = { "-a", "-s", "-screen 0 1280x720x24", "dotnet", app } }
             : new ProcessStartInfo("dotnet") { ArgumentList = { app } };
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
