@@ -35,6 +35,7 @@ public sealed class GameplayLevelTests : IDisposable
         Assert.False(_play.Ray.IsItemPicked);
         Assert.True(GameplayDriver.Find("/Levels/Level0/CribFeeding/BottleInCrib").ActiveSelf);
         _world.StepUntil(() => GameplayDriver.Find("/Canvas/CompleteScreen").ActiveSelf, 5f, "the complete screen");
+        Assert.False(GameplayDriver.Find("/Canvas/Gameplay").ActiveSelf); // no play interface under the complete screen
         Assert.Equal(1, StoredSettings.GetInt(StoredKeys.TotalLevelsUnlocked));
         Assert.Equal(100, wallet.getTotalEarnedCoins());
     }

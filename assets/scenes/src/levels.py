@@ -118,7 +118,7 @@ def level0():
     bottle = item("Bottle", "bottle", [13.4, 0.925, 0.42], [PICK_SOUND, objective(0, 1)], rot=[0, 20, 0])
     crib = drop_place("CribFeeding", [14.3, 1.1, 11.0], [0.8, 0.5, 1.4],
                       model_at("BottleInCrib", "bottle", [0.12, -0.52, 0.22], rot=[80, 0, 0], active=False),
-                      [giggle(), objective(0, 2), call(SESSION, "LevelCompleteEvent", 2.5)])
+                      [giggle(), objective(0, 2), call(SESSION, "hideButtons"), call(SESSION, "LevelCompleteEvent", 2.5)])
     return level(0, "Feed the baby", tasks, 90, [6.6, 0, 1.2], 330, [director, bottle, crib], cut=CUT,
                  on_cut_end=[call("/Levels/Level0/OpeningShot#PlayableDirector", "Stop"),
                              call("/Levels/Level0/OpeningShot/CutCamera", "SetActive", False),
@@ -139,7 +139,7 @@ def level1():
     stack = obj("DiaperStack", children=[model_at(f"Spare{i}", "diaper", [6.25, 0.865 + i * 0.06, 11.25], rot=[0, 90, 0]) for i in range(3)])
     table = drop_place("ChangingPad", [10.3, 1.15, 12.55], [1.0, 0.3, 0.55],
                        model_at("DiaperOnPad", "diaper", [0, -0.145, 0], rot=[0, 10, 0], active=False),
-                       [giggle(), objective(1, 3), call(SESSION, "LevelCompleteEvent", 2.0)])
+                       [giggle(), objective(1, 3), call(SESSION, "hideButtons"), call(SESSION, "LevelCompleteEvent", 2.0)])
     return level(1, "Change the diaper", tasks, 100, [1.2, 0, 7.0], 90, [switch, diaper, stack, table],
                  on_start=[call("#nurseryLamp#InteractionAble", "LightTougle"), call("/House/Switches/NurserySwitch", "SetActive", False)])
 
