@@ -162,4 +162,61 @@ public sealed class FrontTests
         Assert.False(world.Shown(Canvas + "/Settings"));
         Assert.Equal("Settings", world.Focused()?.Name);
     }
+
+    [Fact]
+    public void The_store_is_browsed_and_bought_from_with_the_keyboard_alone()
+    {
+        using var world = new GameWorld();
+        StoredSettings.SetInt("FirstTimeComing_1", 1);
+        StoredSettings.SetInt("TotalCoinsEarned", 400);
+        StartGame(world);
+        world.Key(Key.Return); // agree
+        Assert.Equal("Play", world.Focused()?.Name);
+        world.Key(Key.Return);
+        Assert.True(world.Shown(Store));
+        Assert.Equal("Select", world.Focused()?.Name);
+
+        // On to the second character, not yet bought: down from the arrow is the buy button.
+        world.Key(Key.RightArrow);
+        Assert.Equal("Right", world.Focused()?.Name);
+        world.Key(Key.Return);
+        Assert.True(world.Shown(Store + "/Characters/GrandpaOtto"));
+        world.Key(Key.DownArrow);
+        Assert.Equal("Buy", world.Focused()?.Name);
+
+        // Bought: the buy button gives way to the choose button, and the focus goes with it.
+        world.Key(Key.Return);
+        Assert.Equal(1, StoredSettings.GetInt("UnlockedPlayer1"));
+        Assert.Equal("Select", world.Focused()?.Name);
+
+        // The third is too dear: Escape closes the refusal only, and the store stays open.
+        world.Key(Key.RightArrow);
+        world.Key(Key.Return);
+        Assert.True(world.Shown(Store + "/Characters/RoboNanny"));
+        world.Key(Key.DownArrow);
+        world.Key(Key.Return);
+        Assert.True(world.Shown(Store + "/NotEnough"));
+        world.Run(0.2f);
+        Assert.Equal("Close", world.Focused()?.Name);
+        world.Key(Key.Escape);
+        Assert.False(world.Shown(Store + "/NotEnough"));
+        Assert.True(world.Shown(Store), "Escape on the refusal leaves the store open");
+        Assert.Equal("Buy", world.Focused()?.Name);
+
+        // Out and in again: the store opens on the unbought character with its buy button focused.
+        world.Key(Key.Escape);
+        Assert.False(world.Shown(Store));
+        Assert.Equal("Play", world.Focused()?.Name);
+        world.Key(Key.Return);
+        Assert.True(world.Shown(Store + "/Characters/RoboNanny"));
+        Assert.Equal("Buy", world.Focused()?.Name);
+
+        // To the last character: the right arrow hides under the focus, which falls to the buy button.
+        world.Key(Key.RightArrow);
+        Assert.Equal("Right", world.Focused()?.Name);
+        world.Key(Key.Return);
+        Assert.True(world.Shown(Store + "/Characters/Teddy"));
+        Assert.False(world.Shown(Store + "/Right"));
+        Assert.Equal("Buy", world.Focused()?.Name);
+    }
 }

@@ -211,4 +211,85 @@ public class EventTests
         ui.Input.Move = MoveDirection.Down; ui.Step();
         Assert.Equal(below.GameObject, ui.Runtime.Ui.Events.CurrentSelectedGameObject);
     }
+
+    [Fact]
+    public void A_hidden_or_disabled_selection_passes_to_the_nearest_selectable_of_its_panel()
+    {
+        using var ui = new UiWorld();
+        var events = ui.Runtime.Ui.Events;
+        var outside = MakeButton(ui, "outside", new(0, 300), new(80, 40));
+        var panel = ui.Box("panel", Vector2.Zero, new(1000, 500));
+        var arrow = MakeButton(ui, "arrow", new(400, 0), new(80, 80), panel.Transform);
+        var choose = MakeButton(ui, "choose", new(0, -150), new(200, 60), panel.Transform);
+        var buy = MakeButton(ui, "buy", new(0, -150), new(200, 60), panel.Transform);
+        buy.GameObject.SetActive(false);
+        choose.Colors.FadeDuration = 0;
+
+        // Selecting a button that is hidden at once (a swap in the same handler) lands on its replacement.
+        choose.Select();
+        choose.GameObject.SetActive(false);
+        buy.GameObject.SetActive(true);
+        ui.Step();
+        Assert.Equal(buy.GameObject, events.CurrentSelectedGameObject);
+        Assert.Equal(SelectionState.Selected, buy.CurrentState);
+
+        // Swapped back: the one shown again is not left looking selected.
+        buy.GameObject.SetActive(false);
+        choose.GameObject.SetActive(true);
+        ui.Step();
+        Assert.Equal(choose.GameObject, events.CurrentSelectedGameObject);
+        Assert.Equal(SelectionState.Normal, buy.CurrentState);
+
+        // Made non-interactable: the arrow is the only other one in the panel, though "outside" is nearer.
+        choose.Transform.GetComponent<RectTransform>()!.AnchoredPosition = new(0, 200);
+        choose.Interactable = false;
+        ui.Step();
+        Assert.Equal(arrow.GameObject, events.CurrentSelectedGameObject);
+
+        // The whole panel hidden: the next shown ancestor is the canvas.
+        panel.GameObject.SetActive(false);
+        ui.Step();
+        Assert.Equal(outside.GameObject, events.CurrentSelectedGameObject);
+
+        // Nothing left to take it: no selection, and navigation starts over from the first one.
+        outside.GameObject.SetActive(false);
+        ui.Step();
+        Assert.Null(events.CurrentSelectedGameObject);
+    }
+
+    [Fact]
+    public void A_dialog_shade_keeps_shortcuts_from_the_buttons_behind_it()
+    {
+        using var ui = new UiWorld();
+        var log = new List<string>();
+        var back = MakeButton(ui, "back", new(-500, 300), new(100, 60));
+        back.Shortcut = "Escape";
+        back.OnClick.AddListener(() => log.Add("back"));
+        var interact = MakeButton(ui, "interact", new(0, -300), new(100, 60));
+        interact.Shortcut = "E";
+        interact.OnClick.AddListener(() => log.Add("interact"));
+
+        var dialog = ui.Element("dialog", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var shade = dialog.GameObject.AddComponent<Image>();
+        var ok = MakeButton(ui, "ok", Vector2.Zero, new(200, 60), dialog.Transform);
+        ok.Shortcut = "Escape";
+        ok.OnClick.AddListener(() => { log.Add("ok"); dialog.GameObject.SetActive(false); });
+
+        void Press(string key) { ui.Input.PressShortcut(key); ui.Step(); }
+
+        ui.Step();
+        Press("E");
+        Press("Escape");
+        Assert.Equal(["ok"], log);
+        Press("Escape");
+        Assert.Equal(["ok", "back"], log);
+
+        // A shade the pointer passes through, or a graphic over only part of a button, does not cover it.
+        dialog.GameObject.SetActive(true);
+        shade.RaycastTarget = false;
+        ui.Box("badge", new(0, -300), new(40, 40)).GameObject.AddComponent<Image>();
+        ui.Step();
+        Press("E");
+        Assert.Equal(["ok", "back", "interact"], log);
+    }
 }

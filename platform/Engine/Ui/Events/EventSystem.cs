@@ -5,7 +5,9 @@ namespace Engine;
 /// (the topmost raycast-target graphic, handled by the nearest object up its tree that listens); the selected
 /// element; navigation between selectables with moves, submit and cancel; typing into the focused input field;
 /// and buttons' keyboard or gamepad shortcuts. While the cursor is locked for first-person play there are no
-/// pointer, navigation or submit events; shortcuts still work.
+/// pointer, navigation or submit events; shortcuts still work. A selected element that is hidden or disabled hands
+/// the selection on to the nearest interactable selectable of its panel, so the keyboard never loses the focus;
+/// a shortcut does not reach a button that a dialog's shade covers.
 /// </summary>
 public sealed class EventSystem
 {
@@ -33,24 +35,20 @@ public sealed class EventSystem
     public GameObject? FirstSelectedGameObject { get; set; }
 
     /// <summary>The selected element, or null (a destroyed or hidden one reads as null).</summary>
-    public GameObject? CurrentSelectedGameObject
-    {
-        get
-        {
-            if (_selected is not null && (!_selected.IsAlive() || !_selected.ActiveInHierarchy)) _selected = null;
-            return _selected;
-        }
-    }
+    public GameObject? CurrentSelectedGameObject =>
+        _selected is not null && _selected.IsAlive() && _selected.ActiveInHierarchy ? _selected : null;
 
     /// <summary>Whether the pointer was over a raycast-target graphic in the last processed frame.</summary>
     public bool IsPointerOverGameObject() => _hovered.Count > 0;
 
     public void SetSelectedGameObject(GameObject? selected)
     {
-        var old = CurrentSelectedGameObject;
+        var old = _selected.IsAlive() ? _selected : null;
         if (old == selected) return;
         _selected = selected;
-        if (old is not null)
+        if (old is not null && !old.ActiveInHierarchy)
+            old.GetComponent<Selectable>()?.OnDeselect(); // hidden: its handlers do not run, but it must not look selected when shown again
+        else if (old is not null)
             foreach (var h in Handlers<IDeselectHandler>(old)) Guarded(() => h.OnDeselect(), "OnDeselect");
         if (selected is not null && _selected == selected)
             foreach (var h in Handlers<ISelectHandler>(selected)) Guarded(() => h.OnSelect(), "OnSelect");
@@ -62,6 +60,7 @@ public sealed class EventSystem
         if (input.CursorLocked) ReleasePointer();
         else ProcessPointer(input);
 
+        KeepSelection();
         var focused = CurrentSelectedGameObject;
         ITextInputHandler? typing = null;
         if (focused is not null)
@@ -168,6 +167,37 @@ public sealed class EventSystem
         _hovered.AddRange(_hoverScratch);
     }
 
+    // ---- selection ----
+
+    /// <summary>
+    /// The selected element was hidden or made non-interactable (the control it stood for was swapped for another,
+    /// or its row was hidden): select the interactable selectable nearest to it under its closest shown ancestor.
+    /// </summary>
+    private void KeepSelection()
+    {
+        var lost = _selected;
+        if (lost is null) return;
+        if (!lost.IsAlive()) { _selected = null; return; }
+        var own = lost.GetComponent<Selectable>();
+        if (lost.ActiveInHierarchy && (own is null || own.IsInteractable())) return;
+
+        var panel = lost.Transform.Parent;
+        while (panel is not null && !panel.GameObject.ActiveInHierarchy) panel = panel.Parent;
+        Selectable? best = null;
+        if (panel is not null)
+        {
+            var from = RectTransform.Of(lost).ScreenRect.Center;
+            var bestDistance = float.MaxValue;
+            foreach (var s in _ui.Selectables)
+            {
+                if (s == own || !s.IsInteractable() || s.Navigation.Mode == NavigationMode.None || !s.Transform.IsChildOf(panel)) continue;
+                var distance = Vector2.DistanceSquared(from, s.RectTransform.ScreenRect.Center);
+                if (distance < bestDistance) { bestDistance = distance; best = s; }
+            }
+        }
+        SetSelectedGameObject(best?.GameObject);
+    }
+
     // ---- keyboard and gamepad ----
 
     private void ProcessShortcuts(IUiInput input)
@@ -176,10 +206,35 @@ public sealed class EventSystem
         _shortcutHits.Clear();
         var selectables = _ui.Selectables;
         for (var i = 0; i < selectables.Count; i++)
-            if (selectables[i] is Button { Shortcut.Length: > 0 } button && button.IsInteractable() && input.ShortcutPressed(button.Shortcut))
+            if (selectables[i] is Button { Shortcut.Length: > 0 } button && button.IsInteractable() && input.ShortcutPressed(button.Shortcut)
+                && !IsCovered(button))
                 _shortcutHits.Add(button);
         foreach (var button in _shortcutHits)
             if (button.IsAlive()) Guarded(button.Press, "button shortcut");
+    }
+
+    /// <summary>
+    /// Whether a raycast-target graphic drawn above the button covers all of it, as a dialog's full-screen shade
+    /// does: what the pointer cannot reach, a shortcut does not reach either. A button nothing of which is drawn is
+    /// not covered.
+    /// </summary>
+    private bool IsCovered(Button button)
+    {
+        var root = button.Transform;
+        var brt = button.RectTransform;
+        var area = RectTransform.ToPixels(brt.PassRect, brt.PassOffset, brt.PassScale);
+        var covered = false;
+        var order = _ui.DrawOrder;
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            var g = order[i];
+            if (g.Transform.IsChildOf(root)) return covered;
+            if (covered || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
+            var rt = g.RectTransform;
+            var shade = RectTransform.ToPixels(rt.PassRect, rt.PassOffset, rt.PassScale);
+            covered = shade.X <= area.X && shade.Y <= area.Y && shade.XMax >= area.XMax && shade.YMax >= area.YMax;
+        }
+        return false;
     }
 
     private void Navigate(MoveDirection direction)
