@@ -188,8 +188,10 @@ public sealed class EventSystem
         {
             var from = RectTransform.Of(lost).ScreenRect.Center;
             var bestDistance = float.MaxValue;
-            foreach (var s in _ui.Selectables)
+            var selectables = _ui.Selectables;
+            for (var i = 0; i < selectables.Count; i++)
             {
+                var s = selectables[i];
                 if (s == own || !s.IsInteractable() || s.Navigation.Mode == NavigationMode.None || !s.Transform.IsChildOf(panel)) continue;
                 var distance = Vector2.DistanceSquared(from, s.RectTransform.ScreenRect.Center);
                 if (distance < bestDistance) { bestDistance = distance; best = s; }
