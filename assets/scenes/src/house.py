@@ -164,9 +164,12 @@ def _casing(axis, line, c, w, lo, hi, kind):
     else:
         def at(u, y, su, sy):
             return piece("Trim", [line, y, u], [depth, sy, su], "trim")
-    parts.append(at(c - w / 2 - t / 2, (lo + hi) / 2 + t / 4, t, hi - lo + t / 2))
-    parts.append(at(c + w / 2 + t / 2, (lo + hi) / 2 + t / 4, t, hi - lo + t / 2))
-    parts.append(at(c, hi + t / 2, w + 2 * t, t))
+    # The trim reaches a centimetre into the opening, so it covers the wall's end faces there instead of sharing
+    # their plane (which flickered as the two surfaces fought over the same depth).
+    e = 0.01
+    parts.append(at(c - w / 2 - t / 2 + e, (lo + hi) / 2 + t / 4 - e / 2, t, hi - lo + t / 2 - e))
+    parts.append(at(c + w / 2 + t / 2 - e, (lo + hi) / 2 + t / 4 - e / 2, t, hi - lo + t / 2 - e))
+    parts.append(at(c, hi + t / 2 - e, w + 2 * t - 2 * e, t))
     if kind == "window":
         parts.append(at(c, lo - 0.03, w + 0.2, 0.06))
         # the night outside: a dark pane with a cross bar
