@@ -105,13 +105,21 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Adds without any call point; used while building templates and copies.</summary>
+    /// <summary>Bumped whenever any object gains or loses a component; lets caches of what objects hold stay valid cheaply.</summary>
+    internal static int ComponentsStamp;
+
     internal void AttachComponent(Component component)
     {
         component.Attach(this);
         _components.Add(component);
+        Interlocked.Increment(ref ComponentsStamp);
     }
 
-    internal void DetachComponent(Component component) => _components.Remove(component);
+    internal void DetachComponent(Component component)
+    {
+        _components.Remove(component);
+        Interlocked.Increment(ref ComponentsStamp);
+    }
 
     public T? GetComponent<T>() where T : class
     {

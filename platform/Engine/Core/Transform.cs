@@ -24,6 +24,9 @@ public sealed class Transform : Component
 
     internal void BumpChildrenStamp() => ChildrenStamp++;
 
+    /// <summary>Called whenever <see cref="ChangeStamp"/> is bumped; colliders listen so physics checks only what moved.</summary>
+    internal Action? Moved;
+
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
@@ -251,6 +254,7 @@ public sealed class Transform : Component
     {
         ChangeStamp++;
         _worldDirty = true;
+        Moved?.Invoke();
         foreach (var child in _children) child.MarkDirty();
     }
 

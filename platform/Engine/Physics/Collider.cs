@@ -27,6 +27,17 @@ public abstract class Collider : Behaviour
     internal bool ShapeDirty;
     internal uint SyncedStamp;
     internal Vector3 SyncedScale;
+    /// <summary>Whether the collider is on its world's list of colliders to check at the next step.</summary>
+    internal bool SyncQueued;
+    private Action? _queueSync;
+
+    /// <summary>The transform's move notice: puts the collider on its world's list once per step.</summary>
+    internal Action QueueSync => _queueSync ??= () =>
+    {
+        if (SyncQueued || World is null) return;
+        SyncQueued = true;
+        World.QueueSync(this);
+    };
 
     /// <summary>A trigger reports overlaps but does not push anything.</summary>
     public bool IsTrigger

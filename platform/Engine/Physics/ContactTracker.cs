@@ -1,3 +1,4 @@
+using System.Reflection;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -16,6 +17,15 @@ internal sealed class ContactTracker
 
     private enum Kind : byte { Enter, Stay, Exit }
 
+    /// <summary>The contact call points a behaviour type overrides.</summary>
+    [Flags]
+    internal enum Points : byte
+    {
+        None = 0,
+        TriggerEnter = 1, TriggerStay = 2, TriggerExit = 4,
+        CollisionEnter = 8, CollisionStay = 16, CollisionExit = 32,
+    }
+
     private sealed class Pair(Collider a, Collider b, bool trigger)
     {
         public readonly Collider A = a;
@@ -24,6 +34,10 @@ internal sealed class ContactTracker
         public readonly Collision ForA = new() { Collider = b };
         public readonly Collision ForB = new() { Collider = a };
         public int SeenStep = -1;
+        /// <summary>The call points the pair's objects override, valid while both stamps are unchanged.</summary>
+        public Points Wanted;
+        public int WantedComponents = -1;
+        public int WantedRiders = -1;
         public bool Entered;
         public bool Removed;
     }
@@ -34,6 +48,7 @@ internal sealed class ContactTracker
     private readonly List<(Pair Pair, Kind Kind)> _events = [];
     private readonly List<(long, long)> _gone = [];
     private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly Dictionary<Type, Points> _overrides = [];
     private int _step;
     private bool _materialsDone;
     /// <summary>Per index of the active contacts: the key and step of a contact already read this step.</summary>
@@ -117,7 +132,7 @@ internal sealed class ContactTracker
         {
             ref var cd = ref contacts[i];
             if (_readSteps[i] == _step && _readKeys[i].Equals(cd.Key)) continue;
-            if (!Touches(ref cd)) continue;
+            if (!AnyPointTouches(ref cd)) continue;
             _readSteps[i] = _step;
             _readKeys[i] = cd.Key;
             CollectContacts(contacts.Slice(i, 1));
@@ -125,7 +140,7 @@ internal sealed class ContactTracker
     }
 
     /// <summary>Whether any point of a contact touches (the same test as <see cref="CollectContacts"/> applies per point).</summary>
-    private static bool Touches(ref ContactData cd)
+    private static bool AnyPointTouches(ref ContactData cd)
     {
         var p1Base = cd.Body1.Data.Position;
         var p2Base = cd.Body2.Data.Position;
@@ -151,6 +166,12 @@ internal sealed class ContactTracker
             // A pair already touched this step keeps the points of the substep that first touched.
             var key = Key(a, b);
             if (_pairs.TryGetValue(key, out var known) && known.SeenStep == _step) continue;
+            // A resting pair nobody reads stay or exit data of only needs to be marked as touching.
+            if (known is { Entered: true, Trigger: false } && (Wanted(known) & (Points.CollisionStay | Points.CollisionExit)) == 0)
+            {
+                if (AnyPointTouches(ref cd)) known.SeenStep = _step;
+                continue;
+            }
             Pair? pair = null;
             var aIsBody1 = a.Host.Body.Handle.Equals(cd.Body1);
             var p1Base = cd.Body1.Data.Position.ToV();
@@ -284,6 +305,7 @@ internal sealed class ContactTracker
             {
                 var (pair, kind) = _events[i];
                 if (pair.Removed && kind != Kind.Exit) continue;
+                if (kind == Kind.Stay && (Wanted(pair) & (pair.Trigger ? Points.TriggerStay : Points.CollisionStay)) == 0) continue;
                 Deliver(pair.A, pair.B, pair.ForA, pair.Trigger, kind);
                 Deliver(pair.B, pair.A, pair.ForB, pair.Trigger, kind);
             }
@@ -309,7 +331,7 @@ internal sealed class ContactTracker
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            if (components[i] is not Behaviour b || (Overrides(b) & PointOf(kind, trigger)) == 0 || !b.IsActiveAndEnabled) continue;
             try
             {
                 switch (kind, trigger)
@@ -327,6 +349,70 @@ internal sealed class ContactTracker
                 var point = trigger ? $"OnTrigger{kind}" : $"OnCollision{kind}";
                 _world.Runtime.Logs.Exception(e, $"{b.GetType().Name}.{point} on '{(b.IsDestroyed ? "?" : b.Transform.Path)}'");
             }
+        }
+    }
+
+    private static Points PointOf(Kind kind, bool trigger) =>
+        (Points)(1 << ((int)kind + (trigger ? 0 : 3)));
+
+    /// <summary>The call points overridden by any behaviour (enabled or not) of the pair's objects and their bodies' objects.</summary>
+    private Points Wanted(Pair pair)
+    {
+        var components = Volatile.Read(ref GameObject.ComponentsStamp);
+        var riders = _world.RidersStamp;
+        if (pair.WantedComponents != components || pair.WantedRiders != riders)
+        {
+            pair.Wanted = Wanted(pair.A) | Wanted(pair.B);
+            pair.WantedComponents = components;
+            pair.WantedRiders = riders;
+        }
+        return pair.Wanted;
+    }
+
+    private Points Wanted(Collider c)
+    {
+        var go = c.GameObject;
+        var points = Wanted(go);
+        var body = c.AttachedRigidbody;
+        if (body is not null && body.GameObject != go) points |= Wanted(body.GameObject);
+        return points;
+    }
+
+    private Points Wanted(GameObject go)
+    {
+        var points = Points.None;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) points |= Overrides(b);
+        return points;
+    }
+
+    private Points Overrides(Behaviour b)
+    {
+        var type = b.GetType();
+        if (!_overrides.TryGetValue(type, out var points))
+        {
+            points = FindOverrides(type);
+            _overrides.Add(type, points);
+        }
+        return points;
+    }
+
+    private static Points FindOverrides(Type type)
+    {
+        var points = Points.None;
+        Check(nameof(Behaviour.OnTriggerEnter), typeof(Collider), Points.TriggerEnter);
+        Check(nameof(Behaviour.OnTriggerStay), typeof(Collider), Points.TriggerStay);
+        Check(nameof(Behaviour.OnTriggerExit), typeof(Collider), Points.TriggerExit);
+        Check(nameof(Behaviour.OnCollisionEnter), typeof(Collision), Points.CollisionEnter);
+        Check(nameof(Behaviour.OnCollisionStay), typeof(Collision), Points.CollisionStay);
+        Check(nameof(Behaviour.OnCollisionExit), typeof(Collision), Points.CollisionExit);
+        return points;
+
+        void Check(string name, Type parameter, Points point)
+        {
+            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [parameter]);
+            if (method?.DeclaringType != typeof(Behaviour)) points |= point;
         }
     }
 

@@ -15,6 +15,10 @@ public sealed partial class PhysicsWorld
     private readonly World _world;
     private readonly List<Collider> _colliders = [];
     private readonly List<Rigidbody> _bodies = [];
+    /// <summary>Colliders whose transform moved since the last step (see <see cref="Collider.QueueSync"/>).</summary>
+    private readonly List<Collider> _moved = [];
+    /// <summary>Terrain colliders, checked every step: their height data can change without a move.</summary>
+    private readonly List<TerrainCollider> _terrains = [];
     private readonly Dictionary<ulong, Collider> _owners = [];
     private readonly List<RigidBodyShape> _scratchShapes = [];
     private readonly int[] _layerCollides = new int[32];
@@ -24,6 +28,9 @@ public sealed partial class PhysicsWorld
     /// <summary>The material changes the bodies were last given, and whether a body's riders changed since.</summary>
     private uint _appliedMaterials;
     private bool _ridersChanged = true;
+
+    /// <summary>Bumped whenever a collider joins, leaves or changes body.</summary>
+    internal int RidersStamp { get; private set; }
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -121,6 +128,8 @@ public sealed partial class PhysicsWorld
     internal void Add(Collider c)
     {
         _colliders.Add(c);
+        c.Transform.Moved += c.QueueSync;
+        if (c is TerrainCollider terrain) _terrains.Add(terrain);
         if (c.IsTrigger) _contacts.TrackTrigger(c);
         var rigidbody = c.MovesItself ? null : FindRigidbody(c);
         if (rigidbody is not null)
@@ -142,6 +151,8 @@ public sealed partial class PhysicsWorld
     internal void Remove(Collider c)
     {
         if (c.Host is null) return;
+        c.Transform.Moved -= c.QueueSync;
+        if (c is TerrainCollider terrain) _terrains.Remove(terrain);
         _contacts.ColliderLeft(c);
         var host = c.Host;
         Detach(c);
@@ -204,6 +215,7 @@ public sealed partial class PhysicsWorld
         host.Colliders.Add(c);
         c.Host = host;
         _ridersChanged = true;
+        RidersStamp++;
         BuildShapes(c, wrap: false);
         host.PlaceOwnBody(c, resized: true);
         c.SyncedStamp = c.Transform.ChangeStamp;
@@ -214,6 +226,7 @@ public sealed partial class PhysicsWorld
         host.Colliders.Add(c);
         c.Host = host;
         _ridersChanged = true;
+        RidersStamp++;
         BuildShapes(c, wrap: true);
         c.SyncedStamp = c.Transform.ChangeStamp;
     }
@@ -251,6 +264,7 @@ public sealed partial class PhysicsWorld
         host.Colliders.Remove(c);
         c.Host = null;
         _ridersChanged = true;
+        RidersStamp++;
     }
 
     private void RebuildShapes(Collider c)
@@ -287,23 +301,28 @@ public sealed partial class PhysicsWorld
         _contacts.AfterStep();
     }
 
-    /// <summary>Brings colliders whose transform or size changed up to date.</summary>
+    internal void QueueSync(Collider c) => _moved.Add(c);
+
+    /// <summary>Brings colliders whose transform or size changed up to date; only moved ones are looked at.</summary>
     private void SyncColliders()
     {
         var changes = PhysicsMaterial.Changes;
-        var materials = _ridersChanged || changes != _appliedMaterials;
+        if (_ridersChanged || changes != _appliedMaterials)
+            for (var i = 0; i < _colliders.Count; i++) ApplyBodyMaterial(_colliders[i]);
         _appliedMaterials = changes;
         _ridersChanged = false;
-        for (var i = 0; i < _colliders.Count; i++)
+        // A rebuild syncs the pose too, so a terrain that also moved is skipped below.
+        for (var i = 0; i < _terrains.Count; i++)
+            if (_terrains[i].DataChanged) SyncCollider(_terrains[i], forceRebuild: true);
+        // Read by index: a sync may move other transforms, which joins them to the list.
+        for (var i = 0; i < _moved.Count; i++)
         {
-            var c = _colliders[i];
-            if (materials) ApplyBodyMaterial(c);
-            var t = c.Transform;
-            var stamp = t.ChangeStamp;
-            var dataChanged = c is TerrainCollider { DataChanged: true };
-            if (!c.ShapeDirty && !dataChanged && stamp == c.SyncedStamp) continue;
-            SyncCollider(c, dataChanged);
+            var c = _moved[i];
+            c.SyncQueued = false;
+            if (c.World != this || c.Host is null) continue;
+            if (c.ShapeDirty || c.Transform.ChangeStamp != c.SyncedStamp) SyncCollider(c);
         }
+        _moved.Clear();
     }
 
     /// <summary>
