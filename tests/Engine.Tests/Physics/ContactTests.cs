@@ -129,6 +129,68 @@ public sealed class ContactTests : IDisposable
         Assert.True(floorLog.CollisionStay > 50);
     }
 
+    /// <summary>Overrides only the exit call: it reads the contact as it was when the pair last touched.</summary>
+    private sealed class ExitReader : Behaviour
+    {
+        public int Exits;
+        public Vector3 LastPoint;
+
+        protected internal override void OnCollisionExit(Collision c)
+        {
+            Exits++;
+            if (c.ContactCount > 0) LastPoint = c.GetContact(0).Point;
+        }
+    }
+
+    /// <summary>Overrides only the stay call.</summary>
+    private sealed class StayReader : Behaviour
+    {
+        public int Stays;
+        public Vector3 LastPoint;
+
+        protected internal override void OnCollisionStay(Collision c)
+        {
+            Stays++;
+            if (c.ContactCount > 0) LastPoint = c.GetContact(0).Point;
+        }
+    }
+
+    [Fact]
+    public void Exit_data_is_from_the_last_touching_step_when_only_the_exit_is_read()
+    {
+        PhysicsFixture.Floor().Material = new PhysicsMaterial { DynamicFriction = 0f, StaticFriction = 0f, FrictionCombine = PhysicsMaterialCombine.Minimum };
+        var crate = PhysicsFixture.DynamicBox("Crate", new Vector3(0, 0.5f, 0), Vector3.One);
+        var reader = crate.GameObject.AddComponent<ExitReader>();
+        _world.Runtime.RunFor(0.5f);
+        crate.Velocity = new Vector3(4, 0, 0);
+        _world.Runtime.RunFor(1f);
+        crate.Transform.Position += new Vector3(0, 3, 0);
+        _world.Runtime.RunFor(0.1f);
+        Assert.Equal(1, reader.Exits);
+        Assert.True(reader.LastPoint.X > 3f, $"exit point {reader.LastPoint}, crate at {crate.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_stay_reader_added_to_a_resting_pair_gets_current_contacts()
+    {
+        PhysicsFixture.Floor().Material = new PhysicsMaterial { DynamicFriction = 0f, StaticFriction = 0f, FrictionCombine = PhysicsMaterialCombine.Minimum };
+        var crate = PhysicsFixture.DynamicBox("Crate", new Vector3(0, 0.5f, 0), Vector3.One);
+        _world.Runtime.RunFor(0.5f);
+        crate.Velocity = new Vector3(4, 0, 0);
+        _world.Runtime.RunFor(1f);
+        var reader = crate.GameObject.AddComponent<StayReader>();
+        _world.Runtime.RunFor(0.2f);
+        Assert.True(reader.Stays >= 5, $"stays {reader.Stays}");
+        Assert.InRange(reader.LastPoint.X, crate.Transform.Position.X - 0.6f, crate.Transform.Position.X + 0.6f);
+        Assert.InRange(reader.LastPoint.Y, -0.05f, 0.05f);
+        // Removing it stops the calls; the pair keeps touching.
+        GameObject.Destroy(reader);
+        _world.Runtime.RunFor(0.1f);
+        var stays = reader.Stays;
+        _world.Runtime.RunFor(0.2f);
+        Assert.Equal(stays, reader.Stays);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]

@@ -88,6 +88,32 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void Static_colliders_moved_by_game_code_are_found_at_their_new_place()
+    {
+        // A collider moved through its parent, one moved directly, and one moved while disabled.
+        var shelf = new GameObject("Shelf");
+        var board = PhysicsFixture.Box("Board", new Vector3(0, 0, 20), Vector3.One);
+        board.Transform.SetParent(shelf.Transform);
+        _world.Runtime.RunFor(0.1f);
+        shelf.Transform.Position = new Vector3(0, 5, 0);
+        _far.Transform.Position = new Vector3(3, 0, 0);
+        _near.Enabled = false;
+        _near.Transform.Position = new Vector3(0, 0, -6);
+        _world.Runtime.RunFor(0.1f);
+        _near.Enabled = true;
+        _world.Runtime.RunFor(0.1f);
+
+        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 100f));
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 5, 0), Vector3.UnitZ, out var hit, 100f));
+        Assert.Equal("Board", hit.Collider.Name);
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 0, 0), -Vector3.UnitZ, out hit, 100f));
+        Assert.Equal("Near", hit.Collider.Name);
+        Assert.True(Engine.Physics.Raycast(new Vector3(2.6f, 0, -3), Vector3.UnitZ, out hit, 100f, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore));
+        Assert.Equal("Far", hit.Collider.Name);
+        Assert.Equal(2.5f, hit.Distance, 2);
+    }
+
+    [Fact]
     public void Raycast_all_lists_every_accepted_collider_nearest_first()
     {
         var hits = Engine.Physics.RaycastAll(Vector3.Zero, Vector3.UnitX, 100f, Layers.Everything, QueryTriggerInteraction.Collide);
