@@ -38,6 +38,7 @@ public static class GameContent
         foreach (var assembly in ComponentAssemblies()) ComponentTypes.Register(assembly);
         runtime.Resources.AddLoader(LoadSound);
         runtime.Resources.AddLoader(PictureBank.Load);
+        runtime.RunLoadHooks([.. ComponentAssemblies()]);
         runtime.Resources.AddLoader(LoadBuiltInMesh);
     }
 

@@ -128,4 +128,19 @@ public class LifecycleTests
             Assert.Same(child, finder.Found);
         }
     }
+
+    private static class LoadHook
+    {
+        public static int Runs;
+        [OnGameLoad] private static void Mark() => Runs++;
+    }
+
+    [Fact]
+    public void Load_hooks_run_once_per_call()
+    {
+        using var world = new TestWorld();
+        var before = LoadHook.Runs;
+        world.Runtime.RunLoadHooks(typeof(LoadHook).Assembly);
+        Assert.Equal(before + 1, LoadHook.Runs);
+    }
 }

@@ -9,6 +9,4 @@ public sealed class ObjectRemap
 
     /// <summary>The copy of <paramref name="original"/> when it is part of the template, otherwise the original itself.</summary>
     public T Map<T>(T original) where T : EngineObject => _map.TryGetValue(original, out var copy) ? (T)copy : original;
-
-    public EngineObject? MapOrNull(EngineObject? original) => original is null ? null : Map(original);
 }

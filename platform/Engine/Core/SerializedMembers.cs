@@ -94,17 +94,10 @@ public static class SerializedMembers
         }
         var type = value.GetType();
         if (type.IsValueType || !type.IsDefined(typeof(SerializableAttribute), false) || type.IsDefined(typeof(SharedAssetAttribute))) return value;
-        if (value is ICopyable copyable) return copyable.Copy(remap);
         var clone = Activator.CreateInstance(type, nonPublic: true)!;
         foreach (var m in Of(type)) m.Set(clone, CopyValue(m.Get(value), remap));
         return clone;
     }
-}
-
-/// <summary>A [Serializable] data class that copies itself (for state the member walk cannot see).</summary>
-public interface ICopyable
-{
-    object Copy(ObjectRemap remap);
 }
 
 /// <summary>A [Serializable] class that is nonetheless shared by reference between copies (a data asset).</summary>
