@@ -195,6 +195,8 @@ if (timings)
 Report("step, 200 dynamic bodies (ms/step)", ourStep, rawStep);
 Console.WriteLine($"  awake after the run: ours {Awake(world.Library)}, raw {Awake(rawWorld)}; contacts ours {world.Library.RawData.ActiveContacts.Length}, raw {rawWorld.RawData.ActiveContacts.Length}");
 
+// Settled first: per-contact bookkeeping grows (once) while the last bodies fall asleep.
+for (var i = 0; i < 200; i++) world.Simulate(0.02f);
 var before = GC.GetAllocatedBytesForCurrentThread();
 for (var i = 0; i < 100; i++) world.Simulate(0.02f);
 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;

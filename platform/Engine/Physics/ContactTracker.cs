@@ -54,6 +54,9 @@ internal sealed class ContactTracker
     /// <summary>Per index of the active contacts: the key and step of a contact already read this step.</summary>
     private ArbiterKey[] _readKeys = [];
     private int[] _readSteps = [];
+    /// <summary>Per index of the inactive contacts: the key last read there and its pair.</summary>
+    private ArbiterKey[] _inactiveKeys = [];
+    private Pair?[] _inactivePairs = [];
 
     public ContactTracker(PhysicsWorld world)
     {
@@ -93,7 +96,7 @@ internal sealed class ContactTracker
 
     public void AfterStep()
     {
-        CollectContacts(_world.Library.RawData.InactiveContacts);
+        CollectInactiveContacts();
         for (var i = 0; i < _triggers.Count; i++) CollectTrigger(_triggers[i]);
 
         foreach (var (key, pair) in _pairs)
@@ -135,8 +138,38 @@ internal sealed class ContactTracker
             if (!AnyPointTouches(ref cd)) continue;
             _readSteps[i] = _step;
             _readKeys[i] = cd.Key;
-            CollectContacts(contacts.Slice(i, 1));
+            CollectContact(ref cd);
         }
+    }
+
+    /// <summary>
+    /// Contacts of sleeping bodies, once per step. Each slot remembers its pair: a resting pair nobody reads
+    /// data of is then marked as touching without any lookup.
+    /// </summary>
+    private void CollectInactiveContacts()
+    {
+        var contacts = _world.Library.RawData.InactiveContacts;
+        if (_inactiveKeys.Length < contacts.Length)
+        {
+            var size = Math.Max(contacts.Length, 2 * _inactiveKeys.Length);
+            Array.Resize(ref _inactiveKeys, size);
+            Array.Resize(ref _inactivePairs, size);
+        }
+        for (var i = 0; i < contacts.Length; i++)
+        {
+            ref var cd = ref contacts[i];
+            var known = _inactivePairs[i];
+            if (known is { Removed: false, Entered: true, Trigger: false } && _inactiveKeys[i].Equals(cd.Key)
+                && (Wanted(known) & (Points.CollisionStay | Points.CollisionExit)) == 0)
+            {
+                if (known.SeenStep != _step && AnyPointTouches(ref cd)) known.SeenStep = _step;
+                continue;
+            }
+            _inactiveKeys[i] = cd.Key;
+            _inactivePairs[i] = CollectContact(ref cd);
+        }
+        // Slots past the end drop their pairs so ended pairs are not kept alive.
+        Array.Clear(_inactivePairs, contacts.Length, _inactivePairs.Length - contacts.Length);
     }
 
     /// <summary>Whether any point of a contact touches (the same test as <see cref="CollectContacts"/> applies per point).</summary>
@@ -155,59 +188,57 @@ internal sealed class ContactTracker
         return false;
     }
 
-    private void CollectContacts(Span<ContactData> contacts)
+    /// <summary>Reads one library contact into its pair; returns the pair it belongs to, if any.</summary>
+    private Pair? CollectContact(ref ContactData cd)
     {
-        for (var i = 0; i < contacts.Length; i++)
+        var a = _world.OwnerOf(cd.Key.Key1);
+        var b = _world.OwnerOf(cd.Key.Key2);
+        if (a is null || b is null || a.Host is null || b.Host is null) return null;
+        // A pair already touched this step keeps the points of the substep that first touched.
+        var key = Key(a, b);
+        if (_pairs.TryGetValue(key, out var known) && known.SeenStep == _step) return known;
+        // A resting pair nobody reads stay or exit data of only needs to be marked as touching.
+        if (known is { Entered: true, Trigger: false } && (Wanted(known) & (Points.CollisionStay | Points.CollisionExit)) == 0)
         {
-            ref var cd = ref contacts[i];
-            var a = _world.OwnerOf(cd.Key.Key1);
-            var b = _world.OwnerOf(cd.Key.Key2);
-            if (a is null || b is null || a.Host is null || b.Host is null) continue;
-            // A pair already touched this step keeps the points of the substep that first touched.
-            var key = Key(a, b);
-            if (_pairs.TryGetValue(key, out var known) && known.SeenStep == _step) continue;
-            // A resting pair nobody reads stay or exit data of only needs to be marked as touching.
-            if (known is { Entered: true, Trigger: false } && (Wanted(known) & (Points.CollisionStay | Points.CollisionExit)) == 0)
-            {
-                if (AnyPointTouches(ref cd)) known.SeenStep = _step;
-                continue;
-            }
-            Pair? pair = null;
-            var aIsBody1 = a.Host.Body.Handle.Equals(cd.Body1);
-            var p1Base = cd.Body1.Data.Position.ToV();
-            var p2Base = cd.Body2.Data.Position.ToV();
-            var valid = cd.UsageMask & 0xF;
-            for (var k = 0; k < 4; k++)
-            {
-                if ((valid & (1u << k)) == 0) continue;
-                ref var contact = ref ContactAt(ref cd, k);
-                var n = contact.Normal.ToV();
-                var p1 = p1Base + contact.RelativePosition1.ToV();
-                var p2 = p2Base + contact.RelativePosition2.ToV();
-                var penetration = Vector3.Dot(p1 - p2, n);
-                // A speculative contact counts once the solver pushed on it (a fast or bouncing hit).
-                if (penetration < -TouchTolerance && !(contact.Impulse > 0f)) continue;
-                if (pair is null)
-                {
-                    pair = Touch(key, known, a, b, trigger: false);
-                    if (pair is null) break;
-                    pair.ForA.ClearContacts();
-                    pair.ForB.ClearContacts();
-                    var va = a.AttachedRigidbody?.VelocityBeforeStep ?? Vector3.Zero;
-                    var vb = b.AttachedRigidbody?.VelocityBeforeStep ?? Vector3.Zero;
-                    var (forA, forB) = pair.A == a ? (pair.ForA, pair.ForB) : (pair.ForB, pair.ForA);
-                    forA.RelativeVelocity = va - vb;
-                    forB.RelativeVelocity = vb - va;
-                }
-                // The library's normal points from body 1 towards body 2; each side gets it pointing at itself.
-                var towardsA = aIsBody1 ? -n : n;
-                var point = (p1 + p2) * 0.5f;
-                var sideA = pair.A == a ? pair.ForA : pair.ForB;
-                var sideB = pair.A == a ? pair.ForB : pair.ForA;
-                sideA.AddContact(new ContactPoint(point, towardsA, -penetration, a, b));
-                sideB.AddContact(new ContactPoint(point, -towardsA, -penetration, b, a));
-            }
+            if (AnyPointTouches(ref cd)) known.SeenStep = _step;
+            return known;
         }
+        Pair? pair = null;
+        var aIsBody1 = a.Host.Body.Handle.Equals(cd.Body1);
+        var p1Base = cd.Body1.Data.Position.ToV();
+        var p2Base = cd.Body2.Data.Position.ToV();
+        var valid = cd.UsageMask & 0xF;
+        for (var k = 0; k < 4; k++)
+        {
+            if ((valid & (1u << k)) == 0) continue;
+            ref var contact = ref ContactAt(ref cd, k);
+            var n = contact.Normal.ToV();
+            var p1 = p1Base + contact.RelativePosition1.ToV();
+            var p2 = p2Base + contact.RelativePosition2.ToV();
+            var penetration = Vector3.Dot(p1 - p2, n);
+            // A speculative contact counts once the solver pushed on it (a fast or bouncing hit).
+            if (penetration < -TouchTolerance && !(contact.Impulse > 0f)) continue;
+            if (pair is null)
+            {
+                pair = Touch(key, known, a, b, trigger: false);
+                if (pair is null) return null;
+                pair.ForA.ClearContacts();
+                pair.ForB.ClearContacts();
+                var va = a.AttachedRigidbody?.VelocityBeforeStep ?? Vector3.Zero;
+                var vb = b.AttachedRigidbody?.VelocityBeforeStep ?? Vector3.Zero;
+                var (forA, forB) = pair.A == a ? (pair.ForA, pair.ForB) : (pair.ForB, pair.ForA);
+                forA.RelativeVelocity = va - vb;
+                forB.RelativeVelocity = vb - va;
+            }
+            // The library's normal points from body 1 towards body 2; each side gets it pointing at itself.
+            var towardsA = aIsBody1 ? -n : n;
+            var point = (p1 + p2) * 0.5f;
+            var sideA = pair.A == a ? pair.ForA : pair.ForB;
+            var sideB = pair.A == a ? pair.ForB : pair.ForA;
+            sideA.AddContact(new ContactPoint(point, towardsA, -penetration, a, b));
+            sideB.AddContact(new ContactPoint(point, -towardsA, -penetration, b, a));
+        }
+        return pair ?? known;
     }
 
     private static ref ContactData.Contact ContactAt(ref ContactData cd, int index)

@@ -170,14 +170,22 @@ public sealed class ContactTests : IDisposable
         Assert.True(reader.LastPoint.X > 3f, $"exit point {reader.LastPoint}, crate at {crate.Transform.Position}");
     }
 
-    [Fact]
-    public void A_stay_reader_added_to_a_resting_pair_gets_current_contacts()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stay_reader_added_to_a_resting_pair_gets_current_contacts(bool asleep)
     {
         PhysicsFixture.Floor().Material = new PhysicsMaterial { DynamicFriction = 0f, StaticFriction = 0f, FrictionCombine = PhysicsMaterialCombine.Minimum };
         var crate = PhysicsFixture.DynamicBox("Crate", new Vector3(0, 0.5f, 0), Vector3.One);
         _world.Runtime.RunFor(0.5f);
         crate.Velocity = new Vector3(4, 0, 0);
         _world.Runtime.RunFor(1f);
+        if (asleep)
+        {
+            crate.Drag = 5f;
+            _world.Runtime.RunFor(6f);
+            Assert.True(crate.IsSleeping);
+        }
         var reader = crate.GameObject.AddComponent<StayReader>();
         _world.Runtime.RunFor(0.2f);
         Assert.True(reader.Stays >= 5, $"stays {reader.Stays}");
