@@ -8,7 +8,7 @@ namespace Engine;
 /// components wait until every object of the scene exists (<see cref="ResolveReferences"/>), then bound calls are
 /// resolved. Every fault is collected; a failed part is left out and the rest goes on.
 /// </summary>
-internal sealed class SceneBuilder(FaultList faults, IReadOnlyDictionary<string, PrefabSpec> prefabs, ResourceRegistry? resources)
+internal sealed class SceneBuilder(FaultList faults, IReadOnlyDictionary<string, PrefabOutline> prefabs, ResourceRegistry? resources)
 {
     /// <summary>One assignment made by a file: an override of the same component member cancels the template's.</summary>
     private sealed class Slot { public bool Cancelled; }
@@ -28,13 +28,13 @@ internal sealed class SceneBuilder(FaultList faults, IReadOnlyDictionary<string,
     private readonly List<Fixup> _fixups = [];
     private readonly List<PendingCall> _calls = [];
     private readonly Dictionary<(object Owner, string Member), Slot> _slots = [];
-    private readonly Dictionary<PrefabSpec, GameObject?> _templates = [];
-    private readonly Dictionary<AssetSpec, object?> _assets = [];
+    private readonly Dictionary<PrefabOutline, GameObject?> _templates = [];
+    private readonly Dictionary<AssetOutline, object?> _assets = [];
 
     // ---- objects ----
 
     /// <summary>Builds one object of <paramref name="scope"/>'s file (and its subtree), detached or under <paramref name="parent"/>.</summary>
-    public GameObject? Build(ObjectSpec spec, Transform? parent, ReferenceScope scope)
+    public GameObject? Build(ObjectOutline spec, Transform? parent, ReferenceScope scope)
     {
         GameObject go;
         if (spec.Prefab is { Root: { } templateRoot } prefab)
@@ -67,7 +67,7 @@ internal sealed class SceneBuilder(FaultList faults, IReadOnlyDictionary<string,
         return go;
     }
 
-    private void AddComponent(GameObject go, ComponentSpec spec, bool isStatic, ReferenceScope scope)
+    private void AddComponent(GameObject go, ComponentOutline spec, bool isStatic, ReferenceScope scope)
     {
         Component component;
         try { component = (Component)Activator.CreateInstance(spec.Type, nonPublic: true)!; }
@@ -82,7 +82,7 @@ internal sealed class SceneBuilder(FaultList faults, IReadOnlyDictionary<string,
         SetMembers(component, spec.Values, new Site(scope, go, spec.Type.Name, null), ["type", "enabled"]);
     }
 
-    private void ApplyOverride(GameObject use, PrefabSpec prefab, OverrideSpec change, ReferenceScope scope, string usePath)
+    private void ApplyOverride(GameObject use, PrefabOutline prefab, OverrideOutline change, ReferenceScope scope, string usePath)
     {
         var where = $"overrides[\"{change.Key}\"]";
         var target = change.ObjectPath.Length == 0 ? use : use.Transform.Find(change.ObjectPath)?.GameObject;
@@ -311,7 +311,7 @@ internal sealed class SceneBuilder(FaultList faults, IReadOnlyDictionary<string,
         return asset;
     }
 
-    private object? InlineAsset(AssetSpec spec, ReferenceScope scope)
+    private object? InlineAsset(AssetOutline spec, ReferenceScope scope)
     {
         if (_assets.TryGetValue(spec, out var known)) return known;
         object asset;

@@ -30,7 +30,7 @@ public sealed class SceneFile(string assetsFolder, string file, string? sceneNam
         public bool ResourcesGiven;
         private readonly List<GameObject> _roots = [];
         private SceneParser? _parser;
-        private SceneSpec? _spec;
+        private SceneOutline? _spec;
         private SceneBuilder? _builder;
         private ReferenceScope? _scope;
 

@@ -11,15 +11,15 @@ internal sealed class SceneParser(AssetFolder folder, FaultList faults)
     private static readonly string[] ObjectKeys = ["name", "id", "tag", "layer", "active", "position", "rotation", "scale", "static", "components", "children", "prefab", "overrides"];
     private const int MaxTemplateNesting = 16;
 
-    private readonly Dictionary<string, PrefabSpec> _prefabs = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, ObjectSpec> _ids = new(StringComparer.Ordinal);
-    private readonly HashSet<PrefabSpec> _parsing = [];
+    private readonly Dictionary<string, PrefabOutline> _prefabs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ObjectOutline> _ids = new(StringComparer.Ordinal);
+    private readonly HashSet<PrefabOutline> _parsing = [];
     private int _templateNesting;
 
-    public IReadOnlyDictionary<string, PrefabSpec> Prefabs => _prefabs;
+    public IReadOnlyDictionary<string, PrefabOutline> Prefabs => _prefabs;
 
     /// <summary>Parses "scenes/&lt;file&gt;"; null when the file cannot be read at all.</summary>
-    public SceneSpec? ParseScene(string relativePath)
+    public SceneOutline? ParseScene(string relativePath)
     {
         var display = folder.Display(relativePath);
         // Documents stay open: component values are read from them when the objects are built.
@@ -32,7 +32,7 @@ internal sealed class SceneParser(AssetFolder folder, FaultList faults)
             faults.Add(display, "", "", "a scene file holds one object: { \"scene\": \"Name\", \"objects\": [ ... ] }");
             return null;
         }
-        var scene = new SceneSpec(file);
+        var scene = new SceneOutline(file);
         _ids.Clear();
         foreach (var property in root.EnumerateObject())
         {
@@ -58,7 +58,7 @@ internal sealed class SceneParser(AssetFolder folder, FaultList faults)
 
     /// <summary>The prefab named "door" is the file "prefabs/door.json"; parsed once, with the templates it uses.</summary>
     /// <param name="reportMissing">False for templates named by values: the value's reader reports a missing one where it is used.</param>
-    public PrefabSpec? Prefab(string name, SourceFile usedIn, string usePath, bool reportMissing = true)
+    public PrefabOutline? Prefab(string name, SourceFile usedIn, string usePath, bool reportMissing = true)
     {
         if (_prefabs.TryGetValue(name, out var known))
         {
@@ -76,7 +76,7 @@ internal sealed class SceneParser(AssetFolder folder, FaultList faults)
             return null;
         }
         var file = new SourceFile(folder.Display(relative), isPrefab: true);
-        var prefab = new PrefabSpec(name, file);
+        var prefab = new PrefabOutline(name, file);
         _prefabs[name] = prefab;
         var document = folder.ReadJson(relative, out var error);
         if (document is null)
@@ -89,7 +89,7 @@ internal sealed class SceneParser(AssetFolder folder, FaultList faults)
             faults.Add(usedIn.Display, usePath, "prefab", $"templates are nested more than {MaxTemplateNesting} deep");
             return null;
         }
-        var savedIds = new Dictionary<string, ObjectSpec>(_ids);
+        var savedIds = new Dictionary<string, ObjectOutline>(_ids);
         _ids.Clear();
         _templateNesting++;
         _parsing.Add(prefab);
@@ -144,12 +144,12 @@ internal sealed class SceneParser(AssetFolder folder, FaultList faults)
             if (typeof(Component).IsAssignableFrom(type)) { faults.Add(file.Display, "", where, $"{type.Name} is a component, not an asset"); continue; }
             CheckMemberNames(file, "", where, type, entry.Value, ["type"]);
             LoadReferencedPrefabs(file, "", entry.Value);
-            file.Assets[entry.Name] = new AssetSpec(entry.Name, type, entry.Value);
+            file.Assets[entry.Name] = new AssetOutline(entry.Name, type, entry.Value);
         }
     }
 
     /// <param name="parentPath">Path of the parent in its file; null for a prefab's root, whose path is "/".</param>
-    private ObjectSpec? ParseObject(SourceFile file, JsonElement json, string? parentPath, int index, bool allowAssets = false)
+    private ObjectOutline? ParseObject(SourceFile file, JsonElement json, string? parentPath, int index, bool allowAssets = false)
     {
         var d = file.Display;
         if (json.ValueKind != JsonValueKind.Object)
@@ -158,7 +158,7 @@ internal sealed class SceneParser(AssetFolder folder, FaultList faults)
             return null;
         }
         string? name = null;
-        PrefabSpec? prefab = null;
+        PrefabOutline? prefab = null;
         if (json.TryGetProperty("name", out var nameJson))
         {
             if (nameJson.ValueKind == JsonValueKind.String && nameJson.GetString() is { Length: > 0 } n && !n.Contains('/') && !n.Contains('#')) name = n;
@@ -178,7 +178,7 @@ internal sealed class SceneParser(AssetFolder folder, FaultList faults)
             return null;
         }
         var path = parentPath is null ? "/" : $"{parentPath}/{name}";
-        var spec = new ObjectSpec { Name = name, Path = path, Prefab = prefab };
+        var spec = new ObjectOutline { Name = name, Path = path, Prefab = prefab };
         foreach (var property in json.EnumerateObject())
         {
             var value = property.Value;
@@ -230,7 +230,7 @@ internal sealed class SceneParser(AssetFolder folder, FaultList faults)
         return spec;
     }
 
-    private ComponentSpec? ParseComponent(SourceFile file, string objectPath, JsonElement json, int index)
+    private ComponentOutline? ParseComponent(SourceFile file, string objectPath, JsonElement json, int index)
     {
         var where = $"components[{index}]";
         if (json.ValueKind != JsonValueKind.Object || !json.TryGetProperty("type", out var typeJson) || typeJson.ValueKind != JsonValueKind.String)
@@ -250,10 +250,10 @@ internal sealed class SceneParser(AssetFolder folder, FaultList faults)
         }
         CheckMemberNames(file, objectPath, type.Name, type, json, ["type", "enabled"]);
         LoadReferencedPrefabs(file, objectPath, json);
-        return new ComponentSpec(type, json, enabled);
+        return new ComponentOutline(type, json, enabled);
     }
 
-    private void ParseOverrides(SourceFile file, string usePath, JsonElement json, ObjectSpec use)
+    private void ParseOverrides(SourceFile file, string usePath, JsonElement json, ObjectOutline use)
     {
         if (json.ValueKind != JsonValueKind.Object) throw new FormatException("expected an object: { \"Child/Path#Component\": { \"member\": value } }");
         foreach (var entry in json.EnumerateObject())
@@ -286,7 +286,7 @@ internal sealed class SceneParser(AssetFolder folder, FaultList faults)
                 continue;
             }
             LoadReferencedPrefabs(file, usePath, entry.Value);
-            use.Overrides.Add(new OverrideSpec(key, objectPart, typeName, componentIndex, entry.Value));
+            use.Overrides.Add(new OverrideOutline(key, objectPart, typeName, componentIndex, entry.Value));
         }
     }
 

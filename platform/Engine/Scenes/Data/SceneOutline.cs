@@ -10,18 +10,18 @@ internal sealed class SourceFile(string display, bool isPrefab)
 {
     public string Display { get; } = display;
     public bool IsPrefab { get; } = isPrefab;
-    public Dictionary<string, AssetSpec> Assets { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, AssetOutline> Assets { get; } = new(StringComparer.Ordinal);
 }
 
 /// <summary>An inline asset: a type and its member values.</summary>
-internal sealed class AssetSpec(string id, Type type, JsonElement values)
+internal sealed class AssetOutline(string id, Type type, JsonElement values)
 {
     public string Id { get; } = id;
     public Type Type { get; } = type;
     public JsonElement Values { get; } = values;
 }
 
-internal sealed class ComponentSpec(Type type, JsonElement values, bool? enabled)
+internal sealed class ComponentOutline(Type type, JsonElement values, bool? enabled)
 {
     public Type Type { get; } = type;
     /// <summary>The component's JSON object; every key but "type" and "enabled" names a member.</summary>
@@ -30,7 +30,7 @@ internal sealed class ComponentSpec(Type type, JsonElement values, bool? enabled
 }
 
 /// <summary>Per-use changes of a template: an object below the use (path), optionally one of its components.</summary>
-internal sealed class OverrideSpec(string key, string objectPath, string? componentType, int componentIndex, JsonElement values)
+internal sealed class OverrideOutline(string key, string objectPath, string? componentType, int componentIndex, JsonElement values)
 {
     public string Key { get; } = key;
     /// <summary>Slash-separated names below the use's root; empty for the root itself.</summary>
@@ -41,7 +41,7 @@ internal sealed class OverrideSpec(string key, string objectPath, string? compon
     public JsonElement Values { get; } = values;
 }
 
-internal sealed class ObjectSpec
+internal sealed class ObjectOutline
 {
     public required string Name;
     /// <summary>Path in its file, for messages ("/Canvas/PlayButton").</summary>
@@ -54,24 +54,24 @@ internal sealed class ObjectSpec
     public Quaternion? Rotation;
     public Vector3? Scale;
     public bool Static;
-    public readonly List<ComponentSpec> Components = [];
-    public readonly List<ObjectSpec> Children = [];
+    public readonly List<ComponentOutline> Components = [];
+    public readonly List<ObjectOutline> Children = [];
     /// <summary>Set on a template use: the object is built from this prefab, then changed by the rest of the entry.</summary>
-    public PrefabSpec? Prefab;
-    public readonly List<OverrideSpec> Overrides = [];
+    public PrefabOutline? Prefab;
+    public readonly List<OverrideOutline> Overrides = [];
 }
 
-internal sealed class PrefabSpec(string name, SourceFile file)
+internal sealed class PrefabOutline(string name, SourceFile file)
 {
     public string Name { get; } = name;
     public SourceFile File { get; } = file;
     /// <summary>Null while the file is being parsed (a template that uses itself is caught by this) or when it failed.</summary>
-    public ObjectSpec? Root;
+    public ObjectOutline? Root;
 }
 
-internal sealed class SceneSpec(SourceFile file)
+internal sealed class SceneOutline(SourceFile file)
 {
     public SourceFile File { get; } = file;
     public string? SceneName;
-    public readonly List<ObjectSpec> Roots = [];
+    public readonly List<ObjectOutline> Roots = [];
 }
