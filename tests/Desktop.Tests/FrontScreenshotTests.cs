@@ -96,7 +96,7 @@ public sealed class FrontScreenshotTests(ITestOutputHelper output)
         }
     }
 
-    private Picture Shoot(string folder, Run run)
+    private Screenshot Shoot(string folder, Run run)
     {
         var data = Path.Combine(folder, run.Name + "-data");
         Directory.CreateDirectory(data);
@@ -114,10 +114,10 @@ public sealed class FrontScreenshotTests(ITestOutputHelper output)
         lock (output) output.WriteLine($"--- {run.Name}: exit {exit}\n{log}");
         Assert.True(exit == 0, $"{run.Name}: the game exited with {exit}");
         Assert.True(File.Exists(png), $"{run.Name}: no screenshot at {png}");
-        return Picture.Load(png);
+        return Screenshot.Load(png, Width, Height);
     }
 
-    private static void NotBlank(string name, Picture picture)
+    private static void NotBlank(string name, Screenshot picture)
     {
         var distinct = picture.DistinctColours(step: 7);
         Assert.True(distinct > 200, $"{name}: the screen is nearly blank ({distinct} colours in the sample)");
@@ -130,60 +130,4 @@ public sealed class FrontScreenshotTests(ITestOutputHelper output)
     private static bool IsCardPurple(Rgb c) => c.B > 120 && c.B > c.R + 30 && c.R > 55 && c.G < c.R;
     private static bool IsPadlock(Rgb c) => c.B > 150 && c.R > 95 && c.R < 170 && c.B > c.R + 40;
     private static bool IsBackground(Rgb c) => c.R + c.G + c.B < 110;
-
-    private readonly record struct Rgb(int R, int G, int B);
-
-    private sealed class Picture
-    {
-        private readonly Raylib_cs.Color[] _pixels;
-
-        private Picture(Raylib_cs.Color[] pixels) => _pixels = pixels;
-
-        public static unsafe Picture Load(string path)
-        {
-            var image = Raylib.LoadImage(path);
-            try
-            {
-                Assert.Equal(Width, image.Width);
-                Assert.Equal(Height, image.Height);
-                var colors = Raylib.LoadImageColors(image);
-                var pixels = new Span<Raylib_cs.Color>(colors, image.Width * image.Height).ToArray();
-                Raylib.UnloadImageColors(colors);
-                return new Picture(pixels);
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-
-        /// <summary>The pixel at a fraction of the width and height from the top-left.</summary>
-        public Rgb At(float x, float y)
-        {
-            var c = _pixels[(int)(y * (Height - 1)) * Width + (int)(x * (Width - 1))];
-            return new Rgb(c.R, c.G, c.B);
-        }
-
-        /// <summary>The share of pixels in the rectangle (fractions, top-left to bottom-right) that match.</summary>
-        public float Share(float left, float top, float right, float bottom, Func<Rgb, bool> match)
-        {
-            int hits = 0, all = 0;
-            for (var y = (int)(top * Height); y < (int)(bottom * Height); y++)
-            for (var x = (int)(left * Width); x < (int)(right * Width); x++)
-            {
-                var c = _pixels[y * Width + x];
-                all++;
-                if (match(new Rgb(c.R, c.G, c.B))) hits++;
-            }
-            return all == 0 ? 0 : (float)hits / all;
-        }
-
-        /// <summary>How many different colours a grid of every <paramref name="step"/>-th pixel holds.</summary>
-        public int DistinctColours(int step)
-        {
-            var seen = new HashSet<int>();
-            for (var i = 0; i < _pixels.Length; i += step) seen.Add(_pixels[i].R << 16 | _pixels[i].G << 8 | _pixels[i].B);
-            return seen.Count;
-        }
-    }
 }

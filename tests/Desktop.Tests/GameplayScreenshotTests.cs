@@ -30,12 +30,6 @@ public sealed class GameplayScreenshotTests(ITestOutputHelper output)
         ["failed"] = (Into(1) + "timeleft 2", 24f),
     };
 
-    private readonly record struct Rgb(int R, int G, int B)
-    {
-        public int Sum => R + G + B;
-        public override string ToString() => $"({R},{G},{B})";
-    }
-
     [SkippableFact]
     public void Gameplay_moments_show_the_house_the_hands_the_door_label_and_the_end_screens()
     {
@@ -45,8 +39,8 @@ public sealed class GameplayScreenshotTests(ITestOutputHelper output)
         Directory.CreateDirectory(folder);
         // The runs are independent games, each under its own virtual display; they run side by side.
         var shots = Moments.AsParallel().WithDegreeOfParallelism(3)
-            .Select(m => (m.Key, Picture: Shoot(folder, m.Key, m.Value.Script, m.Value.At)))
-            .ToDictionary(s => s.Key, s => s.Picture);
+            .Select(m => (m.Key, Screenshot: Shoot(folder, m.Key, m.Value.Script, m.Value.At)))
+            .ToDictionary(s => s.Key, s => s.Screenshot);
 
         var play = shots["play"];
         Assert.True(play.Spread() > 40, $"the level in play is nearly one colour (spread {play.Spread()})");
@@ -87,7 +81,7 @@ public sealed class GameplayScreenshotTests(ITestOutputHelper output)
     private static bool IsSkin(Rgb p) => p.R > 120 && p.R > p.G + 20 && p.G > p.B + 10;
     private static bool IsGold(Rgb p) => p.R > 200 && p.G > 160 && p.B < 140;
 
-    private Picture Shoot(string folder, string name, string script, float at)
+    private Screenshot Shoot(string folder, string name, string script, float at)
     {
         var png = Path.Combine(folder, name + ".png");
         File.Delete(png);
@@ -102,63 +96,11 @@ public sealed class GameplayScreenshotTests(ITestOutputHelper output)
             Assert.Equal(0, exit);
             Assert.DoesNotContain("gave up", log);
             Assert.True(File.Exists(png), $"no screenshot at {png}");
-            return Picture.Load(png);
+            return Screenshot.Load(png, Width, Height);
         }
         finally
         {
             Directory.Delete(data, recursive: true);
-        }
-    }
-
-    private sealed class Picture
-    {
-        private readonly Raylib_cs.Color[] _pixels;
-
-        private Picture(Raylib_cs.Color[] pixels) => _pixels = pixels;
-
-        public static unsafe Picture Load(string path)
-        {
-            var image = Raylib.LoadImage(path);
-            try
-            {
-                Assert.Equal(Width, image.Width);
-                Assert.Equal(Height, image.Height);
-                var colors = Raylib.LoadImageColors(image);
-                var pixels = new Span<Raylib_cs.Color>(colors, image.Width * image.Height).ToArray();
-                Raylib.UnloadImageColors(colors);
-                return new Picture(pixels);
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-
-        /// <summary>How many pixels in the box (fractions of the width and height from the top-left) pass the test.</summary>
-        public int Count(float x0, float y0, float x1, float y1, Func<Rgb, bool> test)
-        {
-            var n = 0;
-            for (var y = (int)(y0 * (Height - 1)); y <= (int)(y1 * (Height - 1)); y++)
-                for (var x = (int)(x0 * (Width - 1)); x <= (int)(x1 * (Width - 1)); x++)
-                {
-                    var c = _pixels[y * Width + x];
-                    if (test(new Rgb(c.R, c.G, c.B))) n++;
-                }
-            return n;
-        }
-
-        /// <summary>The spread of brightness (standard deviation of R+G+B over a grid of samples).</summary>
-        public double Spread()
-        {
-            var sums = new List<double>();
-            for (var y = 0; y < Height; y += 9)
-                for (var x = 0; x < Width; x += 9)
-                {
-                    var c = _pixels[y * Width + x];
-                    sums.Add(c.R + c.G + c.B);
-                }
-            var mean = sums.Average();
-            return Math.Sqrt(sums.Average(s => (s - mean) * (s - mean)));
         }
     }
 }

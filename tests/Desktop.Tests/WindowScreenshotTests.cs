@@ -8,11 +8,6 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output)
     private const int Width = 640;
     private const int Height = 360;
 
-    private readonly record struct Rgb(int R, int G, int B)
-    {
-        public int Sum => R + G + B;
-    }
-
     [SkippableFact]
     public void Demo_room_shows_the_red_cube_lit_by_its_lamp_and_darker_with_the_lamp_off()
     {
@@ -45,7 +40,7 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output)
         }
     }
 
-    private Picture Shoot(string folder, string scene)
+    private Screenshot Shoot(string folder, string scene)
     {
         var png = Path.Combine(folder, scene + ".png");
         var (exit, log) = GameProcess.Run(TimeSpan.FromMinutes(2),
@@ -54,39 +49,6 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output)
         output.WriteLine(log);
         Assert.Equal(0, exit);
         Assert.True(File.Exists(png), $"no screenshot at {png}");
-        return Picture.Load(png);
-    }
-
-    private sealed class Picture
-    {
-        private readonly int _width, _height;
-        private readonly Raylib_cs.Color[] _pixels;
-
-        private Picture(int width, int height, Raylib_cs.Color[] pixels) => (_width, _height, _pixels) = (width, height, pixels);
-
-        public static unsafe Picture Load(string path)
-        {
-            var image = Raylib.LoadImage(path);
-            try
-            {
-                Assert.Equal(Width, image.Width);
-                Assert.Equal(Height, image.Height);
-                var colors = Raylib.LoadImageColors(image);
-                var pixels = new Span<Raylib_cs.Color>(colors, image.Width * image.Height).ToArray();
-                Raylib.UnloadImageColors(colors);
-                return new Picture(image.Width, image.Height, pixels);
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-
-        /// <summary>The pixel at a fraction of the width and height from the top-left.</summary>
-        public Rgb At(float x, float y)
-        {
-            var c = _pixels[(int)(y * (_height - 1)) * _width + (int)(x * (_width - 1))];
-            return new Rgb(c.R, c.G, c.B);
-        }
+        return Screenshot.Load(png, Width, Height);
     }
 }
