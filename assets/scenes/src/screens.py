@@ -71,14 +71,21 @@ def hud():
                [call("/Player/CameraRig/Camera#RaycasterScript", "PickAndDrop")], color=ACCENT, shortcut="E", children=[
                    obj("DoorLabel", comps=[rt((0.5, 1), pivot=(0.5, 0), pos=(0, 8), size=(200, 40)),
                                            text("锁门", 30, bold=True)]),
-                   # The left mouse button uses too; its key name stays off screen (the E in the corner says enough).
-                   obj("MouseShortcut", comps=[{"type": "Button", "Shortcut": "Mouse0", "Transition": "None",
+                   # The left mouse button and the gamepad's X use too; their names stay off screen (the E in the
+                   # corner says enough).
+                   obj("MouseShortcut", comps=[{"type": "Button", "Shortcut": "Mouse0|JoystickButton2", "Transition": "None",
                                                 "ShortcutHint": "./Hint#Text",
                                                 "OnClick": [call("/Player/CameraRig/Camera#RaycasterScript", "PickAndDrop")]}],
                        children=[obj("Hint", comps=[text("", 1, color=[0, 0, 0, 0])])]),
                ]),
         button("PauseButton", rt((1, 1), pivot=(1, 1), pos=(-18, -18), size=(64, 64)), "II",
-               [call(SESSION, "pauseGameDialoug")], size=28),
+               [call(SESSION, "pauseGameDialoug")], size=28, children=[
+                   # The gamepad's Start pauses too (Escape is read by the session itself).
+                   obj("PadShortcut", comps=[{"type": "Button", "Shortcut": "JoystickButton7", "Transition": "None",
+                                              "ShortcutHint": "./Hint#Text",
+                                              "OnClick": [call(SESSION, "pauseGameDialoug")]}],
+                       children=[obj("Hint", comps=[text("", 1, color=[0, 0, 0, 0])])]),
+               ]),
     ])
 
 
