@@ -2,22 +2,12 @@ using System.Globalization;
 
 namespace HushHouse;
 
-/// <summary>What the executable sets up before the first frame: component types, scenes, built-in assets.</summary>
+/// <summary>What the executable sets up before the first frame: the game's content (types, sounds, pictures, meshes) and its scenes.</summary>
 internal static class GameSetup
 {
     public static void Register(Runtime runtime, string assets)
     {
         Content.GameContent.Register(runtime);
-        foreach (var name in new[] { "Cube", "Sphere", "Capsule", "Cylinder", "Plane", "Quad" })
-            runtime.Resources.Register($"meshes/{name}", name switch
-            {
-                "Cube" => Mesh.Cube,
-                "Sphere" => Mesh.Sphere,
-                "Capsule" => Mesh.Capsule,
-                "Cylinder" => Mesh.Cylinder,
-                "Plane" => Mesh.Plane,
-                _ => Mesh.Quad,
-            });
         if (File.Exists(Path.Combine(assets, "scenes", SceneFiles.BuildList)))
         {
             try { SceneFiles.RegisterAll(runtime.Scenes, assets); }
