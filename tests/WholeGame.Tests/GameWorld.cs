@@ -33,9 +33,9 @@ public sealed class GameWorld : IDisposable
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(Path.Combine(candidate, "scenes"))) return candidate;
+            if (File.Exists(Path.Combine(candidate, "scenes", SceneFiles.BuildList))) return candidate;
         }
-        throw new DirectoryNotFoundException("no assets/scenes folder above " + AppContext.BaseDirectory);
+        throw new DirectoryNotFoundException("no assets/scenes/build.json above " + AppContext.BaseDirectory);
     }
 
     public void Step(float dt = 1f / 60f) => Runtime.Step(dt);

@@ -1,4 +1,5 @@
 using System;
+using HushHouse.Content.Synthesis;
 
 namespace HushHouse.Content;
 

@@ -1,6 +1,6 @@
 using System;
 
-namespace HushHouse.Content;
+namespace HushHouse.Content.Synthesis;
 
 /// <summary>
 /// Periodic waveforms evaluated from a phase measured in cycles (1.0 = one period).

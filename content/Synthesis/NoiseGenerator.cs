@@ -1,4 +1,4 @@
-namespace HushHouse.Content;
+namespace HushHouse.Content.Synthesis;
 
 /// <summary>
 /// Deterministic white noise (xorshift32). The same seed always gives the same

@@ -1,6 +1,6 @@
 using System;
 
-namespace HushHouse.Content;
+namespace HushHouse.Content.Synthesis;
 
 /// <summary>Amplitude envelopes and edge fades. Times are in seconds.</summary>
 internal static class Envelope

@@ -19,7 +19,7 @@ public static partial class PictureBank
     private static readonly Color LampDeep = Hex("#ff9f3a");
     private static readonly Color MoonLight = Hex("#f3ecd2");
 
-    [Picture("pictures/menu-backdrop")]
+    [Picture(PicturePaths.MenuBackdrop)]
     private static Texture MenuBackdrop()
     {
         const int w = 960, h = 540;
@@ -62,7 +62,7 @@ public static partial class PictureBank
     }
 
     /// <summary>The title emblem: a house against the moon, one window lit.</summary>
-    [Picture("pictures/title-emblem")]
+    [Picture(PicturePaths.TitleEmblem)]
     private static Texture TitleEmblem()
     {
         const int s = 320;
@@ -85,7 +85,7 @@ public static partial class PictureBank
         return p.ToTexture("title-emblem");
     }
 
-    [Picture("pictures/panel")]
+    [Picture(PicturePaths.Panel)]
     private static Texture Panel()
     {
         var p = new MenuPainter(96, 96);
@@ -94,7 +94,7 @@ public static partial class PictureBank
     }
 
     /// <summary>A button face: rounded, lit from above, with a darker lower lip that reads as depth when tinted.</summary>
-    [Picture("pictures/button")]
+    [Picture(PicturePaths.Button)]
     private static Texture ButtonFace()
     {
         var p = new MenuPainter(96, 96);
@@ -105,7 +105,7 @@ public static partial class PictureBank
     }
 
     /// <summary>A thin rounded outline, for the selection ring of focused elements and card borders.</summary>
-    [Picture("pictures/outline")]
+    [Picture(PicturePaths.Outline)]
     private static Texture Outline()
     {
         var p = new MenuPainter(96, 96);
@@ -114,7 +114,7 @@ public static partial class PictureBank
     }
 
     /// <summary>The progress bar's fill: a rounded bar with a soft highlight along its top.</summary>
-    [Picture("pictures/bar")]
+    [Picture(PicturePaths.Bar)]
     private static Texture Bar()
     {
         var p = new MenuPainter(512, 32);
@@ -123,7 +123,7 @@ public static partial class PictureBank
         return p.ToTexture("bar");
     }
 
-    [Picture("pictures/coin")]
+    [Picture(PicturePaths.Coin)]
     private static Texture Coin()
     {
         var p = new MenuPainter(128, 128);
@@ -135,7 +135,7 @@ public static partial class PictureBank
         return p.ToTexture("coin");
     }
 
-    [Picture("pictures/lock")]
+    [Picture(PicturePaths.Lock)]
     private static Texture Padlock()
     {
         var p = new MenuPainter(128, 128);
@@ -145,7 +145,7 @@ public static partial class PictureBank
         return p.ToTexture("lock");
     }
 
-    [Picture("pictures/sound-on")]
+    [Picture(PicturePaths.SoundOn)]
     private static Texture SoundOn()
     {
         var p = Speaker();
@@ -156,7 +156,7 @@ public static partial class PictureBank
         return p.ToTexture("sound-on");
     }
 
-    [Picture("pictures/sound-off")]
+    [Picture(PicturePaths.SoundOff)]
     private static Texture SoundOff()
     {
         var p = Speaker();
@@ -172,10 +172,10 @@ public static partial class PictureBank
         return p;
     }
 
-    [Picture("pictures/arrow-left")]
+    [Picture(PicturePaths.ArrowLeft)]
     private static Texture ArrowLeft() => Chevron(pointsRight: false, "arrow-left");
 
-    [Picture("pictures/arrow-right")]
+    [Picture(PicturePaths.ArrowRight)]
     private static Texture ArrowRight() => Chevron(pointsRight: true, "arrow-right");
 
     private static Texture Chevron(bool pointsRight, string name)
@@ -186,7 +186,7 @@ public static partial class PictureBank
         return p.ToTexture(name);
     }
 
-    [Picture("pictures/icon-play")]
+    [Picture(PicturePaths.IconPlay)]
     private static Texture IconPlay()
     {
         var p = new MenuPainter(128, 128);
@@ -194,7 +194,7 @@ public static partial class PictureBank
         return p.ToTexture("icon-play");
     }
 
-    [Picture("pictures/icon-settings")]
+    [Picture(PicturePaths.IconSettings)]
     private static Texture IconSettings()
     {
         var p = new MenuPainter(128, 128);
@@ -208,7 +208,7 @@ public static partial class PictureBank
         return p.ToTexture("icon-settings");
     }
 
-    [Picture("pictures/icon-privacy")]
+    [Picture(PicturePaths.IconPrivacy)]
     private static Texture IconPrivacy()
     {
         var p = new MenuPainter(128, 128);
@@ -218,7 +218,7 @@ public static partial class PictureBank
         return p.ToTexture("icon-privacy");
     }
 
-    [Picture("pictures/icon-more")]
+    [Picture(PicturePaths.IconMore)]
     private static Texture IconMore()
     {
         var p = new MenuPainter(128, 128);
@@ -228,7 +228,7 @@ public static partial class PictureBank
         return p.ToTexture("icon-more");
     }
 
-    [Picture("pictures/icon-rate")]
+    [Picture(PicturePaths.IconRate)]
     private static Texture IconRate()
     {
         var p = new MenuPainter(128, 128);
@@ -236,7 +236,7 @@ public static partial class PictureBank
         return p.ToTexture("icon-rate");
     }
 
-    [Picture("pictures/icon-exit")]
+    [Picture(PicturePaths.IconExit)]
     private static Texture IconExit()
     {
         var p = new MenuPainter(128, 128);
@@ -246,7 +246,7 @@ public static partial class PictureBank
         return p.ToTexture("icon-exit");
     }
 
-    [Picture("pictures/icon-close")]
+    [Picture(PicturePaths.IconClose)]
     private static Texture IconClose()
     {
         var p = new MenuPainter(128, 128);
@@ -254,7 +254,7 @@ public static partial class PictureBank
         return p.ToTexture("icon-close");
     }
 
-    [Picture("pictures/icon-check")]
+    [Picture(PicturePaths.IconCheck)]
     private static Texture IconCheck()
     {
         var p = new MenuPainter(128, 128);
@@ -262,7 +262,7 @@ public static partial class PictureBank
         return p.ToTexture("icon-check");
     }
 
-    [Picture("pictures/icon-cart")]
+    [Picture(PicturePaths.IconCart)]
     private static Texture IconCart()
     {
         var p = new MenuPainter(128, 128);
@@ -275,7 +275,7 @@ public static partial class PictureBank
     }
 
     /// <summary>A soft round glow, tinted by the interface (behind the title, under the turntable).</summary>
-    [Picture("pictures/glow")]
+    [Picture(PicturePaths.Glow)]
     private static Texture SoftGlow()
     {
         var p = new MenuPainter(128, 128);

@@ -1,6 +1,6 @@
 using System;
 
-namespace HushHouse.Content;
+namespace HushHouse.Content.Synthesis;
 
 /// <summary>The colour of a vowel: centre frequencies of its first three formants, in Hz.</summary>
 internal readonly record struct Vowel(double F1, double F2, double F3)

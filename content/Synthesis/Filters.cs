@@ -1,6 +1,6 @@
 using System;
 
-namespace HushHouse.Content;
+namespace HushHouse.Content.Synthesis;
 
 /// <summary>A mono sample processor with internal state, fed one sample at a time.</summary>
 internal interface IFilter

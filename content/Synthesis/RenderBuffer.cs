@@ -1,6 +1,6 @@
 using System;
 
-namespace HushHouse.Content;
+namespace HushHouse.Content.Synthesis;
 
 /// <summary>
 /// A mono buffer that notes are mixed into. A looping buffer wraps whatever runs past its end

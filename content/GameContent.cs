@@ -5,29 +5,30 @@ namespace HushHouse.Content;
 
 /// <summary>
 /// The game's own content that is not in files: the component assemblies scene data may name, the sounds and
-/// music synthesised by <see cref="SoundBank"/> (assets under "sounds/...") and the pictures drawn by
-/// <see cref="PictureBank"/> (under "pictures/..."), all made on first use.
+/// music synthesised by <see cref="SoundBank"/> (assets under "sounds/...", named in <see cref="SoundPaths"/>),
+/// the pictures drawn by <see cref="PictureBank"/> ("pictures/...", <see cref="PicturePaths"/>) and the engine's
+/// primitive meshes ("meshes/...", <see cref="MeshPaths"/>), all made on first use.
 /// </summary>
 public static class GameContent
 {
     /// <summary>The synthesised clips by asset path.</summary>
     public static readonly IReadOnlyDictionary<string, Func<float[]>> Sounds = new Dictionary<string, Func<float[]>>
     {
-        ["sounds/menu-music"] = SoundBank.MenuMusic,
-        ["sounds/gameplay-music"] = SoundBank.GameplayMusic,
-        ["sounds/click"] = SoundBank.ButtonClick,
-        ["sounds/level-complete"] = SoundBank.LevelComplete,
-        ["sounds/level-failed"] = SoundBank.LevelFailed,
-        ["sounds/baby-giggle"] = SoundBank.BabyGiggle,
-        ["sounds/baby-cry"] = SoundBank.BabyCry,
-        ["sounds/door-creak"] = SoundBank.DoorCreak,
-        ["sounds/light-switch"] = SoundBank.LightSwitch,
-        ["sounds/footstep-0"] = () => SoundBank.Footstep(0),
-        ["sounds/footstep-1"] = () => SoundBank.Footstep(1),
-        ["sounds/footstep-2"] = () => SoundBank.Footstep(2),
-        ["sounds/footstep-3"] = () => SoundBank.Footstep(3),
-        ["sounds/pick-up"] = SoundBank.PickUp,
-        ["sounds/laser"] = SoundBank.Laser,
+        [SoundPaths.MenuMusic] = SoundBank.MenuMusic,
+        [SoundPaths.GameplayMusic] = SoundBank.GameplayMusic,
+        [SoundPaths.Click] = SoundBank.ButtonClick,
+        [SoundPaths.LevelComplete] = SoundBank.LevelComplete,
+        [SoundPaths.LevelFailed] = SoundBank.LevelFailed,
+        [SoundPaths.BabyGiggle] = SoundBank.BabyGiggle,
+        [SoundPaths.BabyCry] = SoundBank.BabyCry,
+        [SoundPaths.DoorCreak] = SoundBank.DoorCreak,
+        [SoundPaths.LightSwitch] = SoundBank.LightSwitch,
+        [SoundPaths.Footsteps[0]] = () => SoundBank.Footstep(0),
+        [SoundPaths.Footsteps[1]] = () => SoundBank.Footstep(1),
+        [SoundPaths.Footsteps[2]] = () => SoundBank.Footstep(2),
+        [SoundPaths.Footsteps[3]] = () => SoundBank.Footstep(3),
+        [SoundPaths.PickUp] = SoundBank.PickUp,
+        [SoundPaths.Laser] = SoundBank.Laser,
     };
 
     // Synthesis takes a while; a clip is made once per process and shared by every runtime (tests make many).
@@ -42,21 +43,8 @@ public static class GameContent
         runtime.Resources.AddLoader(LoadBuiltInMesh);
     }
 
-    /// <summary>The engine's primitive shapes as "meshes/Cube", "meshes/Sphere"... so scene files can name them.</summary>
-    private static object? LoadBuiltInMesh(string path, Type type)
-    {
-        if (!type.IsAssignableFrom(typeof(Mesh))) return null;
-        return path switch
-        {
-            "meshes/Cube" => Mesh.Cube,
-            "meshes/Sphere" => Mesh.Sphere,
-            "meshes/Capsule" => Mesh.Capsule,
-            "meshes/Cylinder" => Mesh.Cylinder,
-            "meshes/Plane" => Mesh.Plane,
-            "meshes/Quad" => Mesh.Quad,
-            _ => null,
-        };
-    }
+    /// <summary>The engine's primitive shapes by <see cref="MeshPaths"/>, so scene files can name them.</summary>
+    private static object? LoadBuiltInMesh(string path, Type type) => type.IsAssignableFrom(typeof(Mesh)) ? MeshPaths.Load(path) : null;
 
     /// <summary>The assemblies whose components and data classes scene files may name.</summary>
     public static IEnumerable<Assembly> ComponentAssemblies()

@@ -1,6 +1,6 @@
 using System;
 
-namespace HushHouse.Content;
+namespace HushHouse.Content.Synthesis;
 
 /// <summary>Equal-tempered pitch helpers (A4 = MIDI note 69 = 440 Hz).</summary>
 internal static class Pitch

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace HushHouse.Content;
+namespace HushHouse.Content.Synthesis;
 
 /// <summary>
 /// Small room reverb: parallel damped feedback combs followed by series all-passes, mixed with

@@ -1,6 +1,6 @@
 using System;
 
-namespace HushHouse.Content;
+namespace HushHouse.Content.Synthesis;
 
 /// <summary>Whole-buffer operations: running filters over buffers, summing and normalising.</summary>
 internal static class Mixing

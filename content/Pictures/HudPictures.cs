@@ -3,16 +3,16 @@ namespace HushHouse.Content;
 /// <summary>The gameplay screens' pictures: rounded panels and buttons (sliced), the cross-hair, clock and coin.</summary>
 public static partial class PictureBank
 {
-    [Picture("pictures/hud-panel")]
+    [Picture(PicturePaths.HudPanel)]
     private static Texture HudPanel() => HudRounded(64, 64, 16f, new Color(1f, 1f, 1f, 1f), border: 2.5f, borderColor: new Color(0.78f, 0.66f, 0.46f, 1f));
 
-    [Picture("pictures/hud-button")]
+    [Picture(PicturePaths.HudButton)]
     private static Texture HudButton() => HudRounded(64, 64, 18f, Color.White, border: 0f, borderColor: Color.White, gloss: true);
 
-    [Picture("pictures/hud-bar")]
+    [Picture(PicturePaths.HudBar)]
     private static Texture HudBar() => HudRounded(64, 16, 7.5f, Color.White, border: 0f, borderColor: Color.White);
 
-    [Picture("pictures/hud-dot")]
+    [Picture(PicturePaths.HudDot)]
     private static Texture HudDot() => HudPaint(16, 16, (x, y) =>
     {
         // A white dot in a dark rim, so it shows on pale walls as well as in the dark.
@@ -22,7 +22,7 @@ public static partial class PictureBank
         return new Color(shade, shade, shade, MathF.Max(white, 0.6f * HudCoverage(6.5f - d)));
     });
 
-    [Picture("pictures/hud-clock")]
+    [Picture(PicturePaths.HudClock)]
     private static Texture HudClock() => HudPaint(64, 64, (x, y) =>
     {
         float cx = x - 32f, cy = y - 32f, d = MathF.Sqrt(cx * cx + cy * cy);
@@ -33,7 +33,7 @@ public static partial class PictureBank
         return new Color(1f, 1f, 1f, MathF.Max(MathF.Max(ring, hub), MathF.Max(hourHand, minuteHand)));
     });
 
-    [Picture("pictures/hud-coin")]
+    [Picture(PicturePaths.HudCoin)]
     private static Texture HudCoin() => HudPaint(64, 64, (x, y) =>
     {
         float cx = x - 32f, cy = y - 32f, d = MathF.Sqrt(cx * cx + cy * cy);

@@ -1,6 +1,6 @@
 using System;
 
-namespace HushHouse.Content;
+namespace HushHouse.Content.Synthesis;
 
 /// <summary>A note placed in musical time: bar (from 0), beat within the bar (from 0) and MIDI pitch.</summary>
 internal readonly record struct NoteEvent(int Bar, double Beat, int Midi);

@@ -1,6 +1,6 @@
 using System;
 
-namespace HushHouse.Content;
+namespace HushHouse.Content.Synthesis;
 
 /// <summary>
 /// Pitched voices that mix one note at a time into a <see cref="RenderBuffer"/>.
