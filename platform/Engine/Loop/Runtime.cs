@@ -52,6 +52,18 @@ public sealed class Runtime : IDisposable
     public AudioSystem Audio { get; }
     public RenderWorld Rendering { get; }
 
+    private readonly Dictionary<Type, object> _libraryState = [];
+
+    /// <summary>
+    /// State a library keeps per running game (registries, single instances), made on first use. Statics would
+    /// leak between games run one after another, or side by side on other threads.
+    /// </summary>
+    public T GetLibraryState<T>() where T : class, new()
+    {
+        if (!_libraryState.TryGetValue(typeof(T), out var state)) _libraryState[typeof(T)] = state = new T();
+        return (T)state;
+    }
+
     /// <summary>True while <see cref="Step"/> runs.</summary>
     public bool InFrame { get; private set; }
 
