@@ -58,9 +58,15 @@ public sealed class GameplayDriver(GameWorld world)
     /// <summary>Puts the player on the floor at <paramref name="standAt"/> and turns the view with the mouse until the ray finds <paramref name="target"/>.</summary>
     public void AimAt(Vector3 standAt, string target)
     {
-        var goal = Find(target);
         Player.Transform.Position = standAt;
         World.Step();
+        Aim(target);
+    }
+
+    /// <summary>Turns the view with the mouse, from where the player stands, until the ray finds <paramref name="target"/>.</summary>
+    public void Aim(string target)
+    {
+        var goal = Find(target);
         var aim = goal.GetComponent<Collider>()?.Bounds.Center ?? goal.Transform.Position;
         for (var frame = 0; frame < 240; frame++)
         {
@@ -75,6 +81,42 @@ public sealed class GameplayDriver(GameWorld world)
             World.Step();
         }
         throw new Xunit.Sdk.XunitException($"could not aim at {target}: the ray finds {Ray.HittedObject?.Transform.Path ?? "nothing"}; eye {Eye.Position}, yaw {Look.Yaw}, pitch {Look.Pitch}, look enabled {Look.Enabled}, aim {aim}, player {Player.Transform.Position}");
+    }
+
+    /// <summary>
+    /// Walks through <paramref name="points"/> (x, z pairs on the floor) as a player who knows the way: holds the
+    /// forward key and steers with the mouse, slowing the turn near each point.
+    /// </summary>
+    public void Walk(params (float X, float Z)[] points)
+    {
+        foreach (var (x, z) in points)
+        {
+            var frames = 0;
+            while (true)
+            {
+                var to = new Vector2(x - Player.Transform.Position.X, z - Player.Transform.Position.Z);
+                if (to.Length() < 0.25f) break;
+                if (++frames > 60 * 20)
+                    throw new Xunit.Sdk.XunitException($"could not walk to ({x}, {z}): stuck at {Player.Transform.Position}");
+                var dyaw = Wrap(MathF.Atan2(to.X, to.Y) * 180f / MathF.PI - Look.Yaw);
+                var turn = Math.Clamp(dyaw * 0.3f, -8f, 8f);
+                World.Input.MoveMouse(turn / (0.1f * Look.sensitivity.X), -Look.Pitch / (0.1f * Look.sensitivity.Y) * 0.2f);
+                if (MathF.Abs(dyaw) < 25f) World.Input.Press(Key.W);
+                else World.Input.Release(Key.W);
+                World.Step();
+            }
+        }
+        World.Input.Release(Key.W);
+    }
+
+    /// <summary>Turns once all the way round at a newcomer's pace (120 degrees a second), as when looking over a room.</summary>
+    public void LookAround()
+    {
+        for (var frame = 0; frame < 180; frame++)
+        {
+            World.Input.MoveMouse(2f / (0.1f * Look.sensitivity.X), 0f);
+            World.Step();
+        }
     }
 
     /// <summary>Presses the interact key for one frame, then lets a physics step see the result.</summary>

@@ -70,7 +70,7 @@ public sealed class GameplayLevelTests : IDisposable
 
         _play.AimAt(new Vector3(7.1f, 0f, 11.3f), "/Levels/Level1/Diaper");
         _play.Use();
-        Assert.Equal("Put the diaper on the changing table", _play.Task);
+        Assert.Equal("Put the diaper on the changing table in the nursery", _play.Task);
         _play.AimAt(new Vector3(10.3f, 0f, 11.6f), "/Levels/Level1/ChangingPad");
         _play.Use();
         _world.StepUntil(() => GameplayDriver.Find("/Canvas/CompleteScreen").ActiveSelf, 5f, "the complete screen");
@@ -83,7 +83,7 @@ public sealed class GameplayLevelTests : IDisposable
         _play.StartLevel(1);
         _play.BeginPlay();
         Assert.True(GameplayDriver.Find("/Canvas/Gameplay").ActiveSelf);
-        _world.StepUntil(() => GameplayDriver.Find("/Canvas/FailedScreen").ActiveSelf, 160f, "the failure screen");
+        _world.StepUntil(() => GameplayDriver.Find("/Canvas/FailedScreen").ActiveSelf, 200f, "the failure screen");
         Assert.True(GameplayDriver.Find("/Player/CameraRig/KillerBaby").ActiveInHierarchy);
         Assert.False(GameplayDriver.Find("/Canvas/Gameplay").ActiveSelf);
         Assert.False(GameplayDriver.Find("/House/Residents/Baby").ActiveSelf);

@@ -119,7 +119,7 @@ def level0():
     crib = drop_place("CribFeeding", [14.3, 1.1, 11.0], [0.8, 0.5, 1.4],
                       model_at("BottleInCrib", "bottle", [0.12, -0.52, 0.22], rot=[80, 0, 0], active=False),
                       [giggle(), objective(0, 2), call(SESSION, "hideButtons"), call(SESSION, "LevelCompleteEvent", 2.5)])
-    return level(0, "Feed the baby", tasks, 90, [6.6, 0, 1.2], 330, [director, bottle, crib], cut=CUT,
+    return level(0, "Feed the baby", tasks, 120, [6.6, 0, 1.2], 330, [director, bottle, crib], cut=CUT,
                  on_cut_end=[call("/Levels/Level0/OpeningShot#PlayableDirector", "Stop"),
                              call("/Levels/Level0/OpeningShot/CutCamera", "SetActive", False),
                              call("/Canvas/SkipButton", "SetActive", False)])
@@ -128,8 +128,8 @@ def level0():
 # ---------------------------------------------------------------- level 1: the lamp and the diaper
 
 def level1():
-    tasks = ["Switch on the nursery lamp", "Fetch a clean diaper from the bathroom shelf",
-             "Put the diaper on the changing table", "All clean. Shh..."]
+    tasks = ["Switch on the lamp: the switch is inside the nursery door", "Fetch a clean diaper from the bathroom shelf",
+             "Put the diaper on the changing table in the nursery", "All clean. Shh..."]
     switch = {"prefab": "house/light-switch", "name": "NurserySwitch", "position": [12.85, 1.25, 8.09],
               "overrides": {"#ItemDetail": {"OnDoAction": [
                   call("#nurseryLamp#InteractionAble", "ObjectButton"), call("/Levels/Level1/NurserySwitch#AudioSource", "Play"),
@@ -140,15 +140,15 @@ def level1():
     table = drop_place("ChangingPad", [10.3, 1.15, 12.55], [1.0, 0.3, 0.55],
                        model_at("DiaperOnPad", "diaper", [0, -0.145, 0], rot=[0, 10, 0], active=False),
                        [giggle(), objective(1, 3), call(SESSION, "hideButtons"), call(SESSION, "LevelCompleteEvent", 2.0)])
-    return level(1, "Change the diaper", tasks, 100, [1.2, 0, 7.0], 90, [switch, diaper, stack, table],
+    return level(1, "Change the diaper", tasks, 150, [1.2, 0, 7.0], 90, [switch, diaper, stack, table],
                  on_start=[call("#nurseryLamp#InteractionAble", "LightTougle"), call("/House/Switches/NurserySwitch", "SetActive", False)])
 
 
 # ---------------------------------------------------------------- level 2: the key, the bedroom, the soother
 
 def level2():
-    tasks = ["The bedroom is locked. Find the key ring", "Unlock the bedroom door", "Take the soother from the bedroom",
-             "Give the soother to the baby", "Sweet dreams..."]
+    tasks = ["The bedroom is locked. Find the key ring in the living room", "Unlock the bedroom door in the hallway",
+             "Take the soother from the bedroom", "Give the soother to the baby in the nursery", "Sweet dreams..."]
     key = item("KeyRing", "keyring", [3.05, 0.445, 1.0], [PICK_SOUND, objective(2, 1)], rot=[0, 30, 0])
     lock = drop_place("BedroomLock", [3.37, 1.0, 7.93], [0.24, 0.34, 0.1],
                       model_at("KeyInLock", "keyring", [0, -0.05, -0.01], rot=[-90, 0, 0], active=False),
@@ -159,7 +159,7 @@ def level2():
     crib = drop_place("CribSoother", [14.3, 1.1, 11.0], [0.8, 0.5, 1.4],
                       model_at("SootherForBaby", "soother", [-0.11, -0.2, 0], rot=[0, 270, 0], active=False),
                       [giggle(), objective(2, 4), call(SESSION, "levelFail_CompleteStatusEvent", True)])
-    return level(2, "Find the key", tasks, 120, [6.8, 0, 3.8], 240, [key, lock, soother, crib])
+    return level(2, "Find the key", tasks, 180, [6.8, 0, 3.8], 240, [key, lock, soother, crib])
 
 
 LEVELS = [level0, level1, level2]

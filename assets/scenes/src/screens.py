@@ -63,9 +63,10 @@ def hud():
             obj("Clock", comps=[rt((0, 0.5), pivot=(0, 0.5), pos=(18, 0), size=(34, 34)), image(INK, "hud-clock", RaycastTarget=False)]),
             label("TimerText", rt((0, 0), (1, 1), size=(-40, 0), pos=(20, 0)), "--:--", 38, bold=True),
         ]),
-        obj("TaskPanel", comps=[rt((0, 1), pivot=(0, 1), pos=(18, -18), size=(500, 74)), image(PANEL, "hud-panel", RaycastTarget=False)], children=[
-            label("TaskTitle", rt((0, 1), (1, 1), (0, 1), (20, -8), (-30, 24)), "TASK", 18, color=ACCENT, align="UpperLeft", bold=True),
-            label("TaskText", rt((0, 0), (1, 1), (0, 0), (20, 8), (-30, -32)), "", 21, align="MiddleLeft"),
+        # Two lines of task text: the tasks name the room where things are.
+        obj("TaskPanel", comps=[rt((0, 1), pivot=(0, 1), pos=(18, -18), size=(500, 100)), image(PANEL, "hud-panel", RaycastTarget=False)], children=[
+            label("TaskTitle", rt((0, 1), (1, 1), (0, 1), (20, -10), (-30, 22)), "TASK", 18, color=ACCENT, align="UpperLeft", bold=True),
+            label("TaskText", rt((0, 0), (1, 1), (0, 0), (20, 10), (-34, -40)), "", 21, align="MiddleLeft"),
         ]),
         button("InteractButton", rt((0.5, 0), pivot=(0.5, 0), pos=(0, 70), size=(210, 64)), "Use",
                [call("/Player/CameraRig/Camera#RaycasterScript", "PickAndDrop")], color=ACCENT, shortcut="E", children=[
