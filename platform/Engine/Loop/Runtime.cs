@@ -34,6 +34,8 @@ public sealed class Runtime : IDisposable
         Animation = new AnimationSystem();
         Audio = new AudioSystem();
         Rendering = new RenderWorld();
+        HostMessages = new HostMessageQueue(Logs);
+        RemoteConfig = new LocalRemoteConfig(dataFolder, HostMessages, Logs);
     }
 
     public LogBook Logs { get; }
@@ -64,6 +66,14 @@ public sealed class Runtime : IDisposable
         return (T)state;
     }
 
+    /// <summary>The native application the game runs in; null until the backend or a test attaches one.</summary>
+    public INativeHost? NativeHost { get; set; }
+
+    /// <summary>The host's messages to scene objects, delivered at the start of each frame.</summary>
+    public HostMessageQueue HostMessages { get; }
+
+    public IRemoteConfig RemoteConfig { get; set; }
+
     /// <summary>True while <see cref="Step"/> runs.</summary>
     public bool InFrame { get; private set; }
 
@@ -75,6 +85,7 @@ public sealed class Runtime : IDisposable
 
     /// <summary>
     /// One frame. The order is the engine's contract:
+    /// 0. the native host's messages sent since the last frame are delivered (between frames, never mid-frame);
     /// 1. queued and background scene loads advance;
     /// 2. the physics steps the scaled time owes, each: Start of new behaviours, FixedUpdate, simulation and
     ///    contact calls, routines waiting for a physics step;
@@ -91,6 +102,7 @@ public sealed class Runtime : IDisposable
     {
         if (s_current != this) throw new InvalidOperationException("This runtime belongs to another thread or was disposed.");
         if (InFrame) throw new InvalidOperationException("Step cannot be called from inside a frame.");
+        HostMessages.Deliver();
         InFrame = true;
         try
         {

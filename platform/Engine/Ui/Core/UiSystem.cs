@@ -22,6 +22,9 @@ public sealed class UiSystem
     /// <summary>Every codepoint the texts have shown; the desktop font atlas follows it.</summary>
     public GlyphSet Glyphs { get; } = new();
 
+    /// <summary>Turns a text as authored into the current language; null leaves texts as they are (see <see cref="LocalText"/>).</summary>
+    public Func<string, string>? TextLookup { get; set; }
+
     /// <summary>Glyph widths for text layout: the backend sets the real font's; headless, the approximation.</summary>
     public IFontMetrics FontMetrics { get; set; } = ApproximateFontMetrics.Instance;
 

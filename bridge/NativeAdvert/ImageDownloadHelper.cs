@@ -1,0 +1,2 @@
+/// <summary>A marker the advert panels carry; it has no behaviour.</summary>
+public sealed class ImageDownloadHelper : Behaviour;
