@@ -23,10 +23,14 @@ internal sealed class AppOptions
           --no-msaa                 no multisampling
           --headless                no window: step the game and print what loaded
           --check-scenes            check every scene and prefab file and list each fault
+          --crash-after <n>         development: fail on purpose after frame n (tests the crash report)
+          --version                 print the version
           --help                    show this text
         """;
 
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
+    public int? CrashAfter { get; private set; }
     public string? Scene { get; private set; }
     public string? DataFolder { get; private set; }
     public int Frames { get; private set; }
@@ -68,6 +72,8 @@ internal sealed class AppOptions
                 switch (arg)
                 {
                     case "--help" or "-h" or "-?": o.ShowHelp = true; break;
+                    case "--version": o.ShowVersion = true; break;
+                    case "--crash-after": o.CrashAfter = Count(0); break;
                     case "--scene": o.Scene = Value(); break;
                     case "--data": o.DataFolder = Value(); break;
                     case "--frames": o.Frames = Count(1); break;

@@ -12,56 +12,33 @@ if (options.ShowHelp)
     Console.WriteLine(AppOptions.Help);
     return 0;
 }
-
-var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-using var runtime = new Runtime(new RuntimeOptions { DataFolder = options.DataFolder, EchoLogs = true });
-GameSetup.Register(runtime, assets);
-
-if (options.CheckScenes)
+if (options.ShowVersion)
 {
-    var faults = SceneFiles.CheckAll(assets, Console.Out);
-    Console.WriteLine(faults == 0 ? "All scene files are sound." : $"{faults} fault(s) in the scene files.");
-    return faults == 0 ? 0 : 1;
-}
-
-DevScript.Attach(runtime, options.Keys);
-if (!GameSetup.LoadStartScene(runtime, options.Scene, out var startError))
-{
-    Console.Error.WriteLine($"HushHouse: {startError}");
-    return 2;
-}
-
-if (options.Headless)
-{
-    runtime.RunFrames(Math.Max(1, options.Frames));
-    GameSetup.PrintLoaded(runtime, Console.Out);
+    Console.WriteLine($"Hush House {GameVersion.Text}");
     return 0;
 }
 
-using var window = new GameWindow(new WindowOptions
+var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+if (GameFiles.FirstMissing(assets) is { } missing)
 {
-    Width = options.Width,
-    Height = options.Height,
-    Fullscreen = options.Fullscreen,
-    VSync = options.VSync,
-    TargetFps = options.Fps,
-    Msaa = options.Msaa,
-    FrameLimit = options.Frames,
-    ScreenshotPath = options.ScreenshotPath,
-    ScreenshotFrame = options.ScreenshotFrame,
-    ScreenshotTime = options.ScreenshotTime,
-});
-using var particles = new ParticleDrawer(runtime.Animation);
-window.AddOverlay(particles);
-try
-{
-    window.Open(runtime);
-}
-catch (InvalidOperationException e)
-{
-    Console.Error.WriteLine($"HushHouse: {e.Message}");
+    Console.Error.WriteLine($"HushHouse: a game file is missing or damaged: {missing}. Reinstall the game.");
     return 1;
 }
-using var ui = UiDrawer.AttachTo(window, runtime, assets);
-window.Run();
-return 0;
+
+var dataFolder = DataFolder.Resolve(options.DataFolder);
+Runtime? running = null;
+AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+{
+    // Errors on other threads end the process; the report is still written.
+    if (e.ExceptionObject is Exception crash) Console.Error.WriteLine(CrashReport.PlayerLine(CrashReport.Write(dataFolder, crash, running?.Logs)));
+};
+
+try
+{
+    return Game.Run(options, assets, dataFolder, runtime => running = runtime);
+}
+catch (Exception crash)
+{
+    Console.Error.WriteLine(CrashReport.PlayerLine(CrashReport.Write(dataFolder, crash, running?.Logs)));
+    return CrashReport.ExitCode;
+}

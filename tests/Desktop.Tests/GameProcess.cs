@@ -18,13 +18,17 @@ internal static class GameProcess
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
 
     /// <summary>Runs the game with extra environment variables (development options).</summary>
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        RunProgram(timeout, environment, ["dotnet", AppPath(), .. args]);
+
+    /// <summary>Runs any program (its path, then its arguments) as the game is run: under a virtual display of its own when there is one.</summary>
+    public static (int ExitCode, string Output) RunProgram(TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, IReadOnlyList<string> command)
     {
-        var app = AppPath();
-        var start = FindOnPath("xvfb-run") is { } xvfb
-            ? new ProcessStartInfo(xvfb) { ArgumentList = { "-a", "-s", "-screen 0 1280x720x24", "dotnet", app } }
-            : new ProcessStartInfo("dotnet") { ArgumentList = { app } };
-        foreach (var a in args) start.ArgumentList.Add(a);
+        var xvfb = FindOnPath("xvfb-run");
+        var start = xvfb is not null
+            ? new ProcessStartInfo(xvfb) { ArgumentList = { "-a", "-s", "-screen 0 1280x720x24" } }
+            : new ProcessStartInfo(command[0]);
+        foreach (var a in xvfb is not null ? command : command.Skip(1)) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
@@ -39,16 +43,21 @@ internal static class GameProcess
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
+    /// <summary>The folder of HushHouse.slnx, above this test's build.</summary>
+    public static string RepositoryRoot()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "HushHouse.slnx"))) root = root.Parent;
+        return root?.FullName ?? throw new InvalidOperationException("HushHouse.slnx not found above the test folder");
+    }
+
     /// <summary>The game's built assembly, next to this test's build (same configuration).</summary>
     private static string AppPath()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var framework = here.Name;
         var configuration = here.Parent!.Name;
-        var root = here;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "HushHouse.slnx"))) root = root.Parent;
-        if (root is null) throw new InvalidOperationException("HushHouse.slnx not found above the test folder");
-        var path = Path.Combine(root.FullName, "app", "bin", configuration, framework, "HushHouse.dll");
+        var path = Path.Combine(RepositoryRoot(), "app", "bin", configuration, framework, "HushHouse.dll");
         if (!File.Exists(path)) throw new FileNotFoundException("the game is not built", path);
         return path;
     }

@@ -70,6 +70,7 @@ public sealed class GameWindow : IDisposable
         if (Multisampled && !_options.MsaaOnSoftware && GlDriver.IsSoftware(Renderer3D))
             runtime.Logs.Info($"Drawing on the processor ({Renderer3D}): --no-msaa makes frames several times cheaper.");
         _runtime = runtime;
+        SetIcon(runtime.Logs);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(_options.VSync ? 0 : Math.Max(0, _options.TargetFps));
@@ -84,6 +85,20 @@ public sealed class GameWindow : IDisposable
         _renderer = new SceneRenderer(runtime.Logs);
         runtime.Rendering.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Draw += DrawFrame;
+    }
+
+    private void SetIcon(LogBook logs)
+    {
+        if (_options.IconPath is not { } path) return;
+        if (!File.Exists(path))
+        {
+            logs.Warning($"No window icon: {path} is missing.");
+            return;
+        }
+        var icon = Raylib.LoadImage(path);
+        if (icon.Width == 0) logs.Warning($"No window icon: {path} is not a readable PNG.");
+        else Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>

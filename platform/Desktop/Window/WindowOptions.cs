@@ -4,6 +4,9 @@ namespace Engine.Desktop;
 public sealed class WindowOptions
 {
     public string Title { get; init; } = "Hush House";
+
+    /// <summary>A PNG shown as the window's icon where the desktop shows one.</summary>
+    public string? IconPath { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }

@@ -14,6 +14,9 @@ public sealed class LogBook
     /// <summary>Write each line to the console as well (off in tests unless asked for).</summary>
     public bool Echo { get; set; }
 
+    /// <summary>Raised for every line, on the thread that wrote it (a log file listens here).</summary>
+    public event Action<LogLevel, string>? Written;
+
     public IReadOnlyList<LogEntry> Entries
     {
         get { lock (_lock) return [.. _entries]; }
@@ -33,6 +36,13 @@ public sealed class LogBook
             _entries.Add(new LogEntry(level, message));
         }
         if (Echo) WriteToConsole(level, message);
+        Written?.Invoke(level, message);
+    }
+
+    /// <summary>The newest <paramref name="count"/> lines, oldest first.</summary>
+    public IReadOnlyList<LogEntry> Last(int count)
+    {
+        lock (_lock) return _entries.GetRange(Math.Max(0, _entries.Count - count), Math.Min(count, _entries.Count));
     }
 
     internal static void WriteToConsole(LogLevel level, string message)

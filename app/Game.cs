@@ -1,0 +1,78 @@
+using Engine.Desktop;
+
+namespace HushHouse;
+
+/// <summary>One run of the game, in the window or headless, from parsed options.</summary>
+internal static class Game
+{
+    public static int Run(AppOptions options, string assets, string dataFolder, Action<Runtime> started)
+    {
+        using var runtime = new Runtime(new RuntimeOptions { DataFolder = dataFolder, EchoLogs = true });
+        started(runtime);
+        using var logFile = new LogFile(dataFolder);
+        logFile.Attach(runtime.Logs);
+        runtime.Logs.Info($"Hush House {GameVersion.Text} on {GameVersion.Platform}");
+        GameSetup.Register(runtime, assets);
+
+        if (options.CheckScenes)
+        {
+            var faults = SceneFiles.CheckAll(assets, Console.Out);
+            Console.WriteLine(faults == 0 ? "All scene files are sound." : $"{faults} fault(s) in the scene files.");
+            return faults == 0 ? 0 : 1;
+        }
+
+        DevScript.Attach(runtime, options.Keys);
+        if (options.CrashAfter is { } crashFrame) FailAfter(runtime, crashFrame);
+        if (!GameSetup.LoadStartScene(runtime, options.Scene, out var startError))
+        {
+            Console.Error.WriteLine($"HushHouse: {startError}");
+            return 2;
+        }
+
+        if (options.Headless)
+        {
+            runtime.RunFrames(Math.Max(1, options.Frames));
+            GameSetup.PrintLoaded(runtime, Console.Out);
+            return 0;
+        }
+
+        using var window = new GameWindow(new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            VSync = options.VSync,
+            TargetFps = options.Fps,
+            Msaa = options.Msaa,
+            FrameLimit = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotFrame = options.ScreenshotFrame,
+            ScreenshotTime = options.ScreenshotTime,
+            IconPath = Path.Combine(assets, "icon", "hushhouse.png"),
+        });
+        using var particles = new ParticleDrawer(runtime.Animation);
+        window.AddOverlay(particles);
+        try
+        {
+            window.Open(runtime);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"HushHouse: {e.Message}");
+            return 1;
+        }
+        using var ui = UiDrawer.AttachTo(window, runtime, assets);
+        window.Run();
+        return 0;
+    }
+
+    /// <summary>A deliberate, unhandled failure once <paramref name="frame"/> frames are drawn, outside every guard of the frame loop.</summary>
+    private static void FailAfter(Runtime runtime, int frame)
+    {
+        var frames = 0;
+        runtime.Draw += () =>
+        {
+            if (frames++ >= frame) throw new InvalidOperationException($"Forced failure after frame {frame} (--crash-after).");
+        };
+    }
+}
