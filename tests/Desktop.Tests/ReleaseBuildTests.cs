@@ -52,6 +52,12 @@ public sealed class ReleaseBuildTests(ITestOutputHelper output) : IDisposable
         Assert.Contains($"Hush House {expected} crash report", text);
         Assert.Contains("Forced failure after frame 2", text);
         Assert.Contains("last log lines:", text);
+
+        // A damaged font is named, and the game stops before opening anything.
+        File.WriteAllText(Path.Combine(build, "assets", "fonts", "HushSans.ttf"), "not a font");
+        var (damagedExit, damagedText) = GameProcess.RunProgram(TimeSpan.FromSeconds(30), null, [game, "--headless", "--data", data]);
+        Assert.Equal(1, damagedExit);
+        Assert.Contains(Path.Combine("assets", "fonts", "HushSans.ttf") + " (damaged)", damagedText);
     }
 
     private void Publish(string target)
