@@ -184,6 +184,34 @@ public class EventTests
         Assert.Equal(["d"], pressed);
     }
 
+    /// <summary>Where a move from a button at the origin lands, among buttons placed around it.</summary>
+    public static TheoryData<string, MoveDirection, (int X, int Y)[], int> DirectionCases => new()
+    {
+        // A far button straight below beats a nearer one that is mostly to the side.
+        { "far straight ahead beats near off to the side", MoveDirection.Down, [(200, -60), (0, -300)], 1 },
+        { "same, to the right", MoveDirection.Right, [(60, 200), (400, 0)], 1 },
+        { "the nearer of two straight ahead", MoveDirection.Up, [(0, 250), (0, 110)], 1 },
+        { "a neighbour a little off the line still beats a far one on it", MoveDirection.Down, [(0, -600), (20, -110)], 1 },
+        // Nothing on the side of the move: the selection stays (menus do not wrap round).
+        { "nothing below: stays", MoveDirection.Down, [(0, 200), (300, 0)], -1 },
+        { "nothing to the left: stays", MoveDirection.Left, [(300, 0), (0, -120)], -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DirectionCases))]
+    public void Navigation_picks_by_direction_first_and_distance_second(string why, MoveDirection move, (int X, int Y)[] others, int expected)
+    {
+        using var ui = new UiWorld();
+        var start = MakeButton(ui, "start", Vector2.Zero, new(80, 40));
+        var buttons = others.Select((p, i) => MakeButton(ui, $"b{i}", new(p.X, p.Y), new(80, 40))).ToArray();
+        var events = ui.Runtime.Ui.Events;
+        events.SetSelectedGameObject(start.GameObject);
+        ui.Input.Move = move;
+        ui.Step();
+        var want = expected < 0 ? start.GameObject : buttons[expected].GameObject;
+        Assert.True(want == events.CurrentSelectedGameObject, $"{why}: selected {events.CurrentSelectedGameObject?.Name}, wanted {want.Name}");
+    }
+
     private sealed class StepsItself : Behaviour, IMoveHandler
     {
         public int Value;
