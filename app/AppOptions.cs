@@ -21,6 +21,8 @@ internal sealed class AppOptions
           --vsync                   wait for the display's refresh
           --fps <n>                 frame-rate cap (default 60, 0 for none)
           --no-msaa                 no multisampling
+          --skip-waits              for tests: the designed pauses (splash, intro, loading screens,
+                                    cut scenes) pass at once
           --headless                no window: step the game and print what loaded
           --check-scenes            check every scene and prefab file and list each fault
           --crash-after <n>         development: fail on purpose after frame n (tests the crash report)
@@ -44,6 +46,7 @@ internal sealed class AppOptions
     public bool VSync { get; private set; }
     public int Fps { get; private set; } = 60;
     public bool Msaa { get; private set; } = true;
+    public bool SkipWaits { get; private set; }
     public bool Headless { get; private set; }
     public bool CheckScenes { get; private set; }
 
@@ -98,6 +101,7 @@ internal sealed class AppOptions
                     case "--vsync": o.VSync = true; break;
                     case "--fps": o.Fps = Count(0); break;
                     case "--no-msaa": o.Msaa = false; break;
+                    case "--skip-waits": o.SkipWaits = true; break;
                     case "--headless": o.Headless = true; break;
                     case "--check-scenes": o.CheckScenes = true; break;
                     default: throw new FormatException($"unknown option '{arg}'");

@@ -10,7 +10,8 @@ namespace HushHouse;
 /// start scene loads), <c>scene NAME</c> (loads a scene), <c>wait /Path</c> (holds until that object is on screen),
 /// <c>key NAME</c> (taps a key), <c>stand X Z</c> (puts the player there), <c>aim /Path</c> (turns the view with the
 /// mouse until the look-at ray finds it; the next step waits for it), <c>timeleft S</c> (the running countdown's
-/// seconds). Not meant for players: nothing in the game changes without the variable.
+/// seconds), <c>shot FILE.png</c> (saves a picture at the end of the frame), <c>quit</c> (ends the run after
+/// the frame). Not meant for players: nothing in the game changes without the variable.
 /// </summary>
 internal sealed class DevScript
 {
@@ -33,7 +34,7 @@ internal sealed class DevScript
     /// Reads the variable and hooks its steps, then the <c>--keys</c> taps, to the frame loop; does nothing
     /// without either.
     /// </summary>
-    public static void Attach(Runtime runtime, KeyScript? keys)
+    public static DevScript? Attach(Runtime runtime, KeyScript? keys)
     {
         var steps = new List<(float, string[])>();
         var text = Environment.GetEnvironmentVariable(Variable) ?? "";
@@ -48,17 +49,27 @@ internal sealed class DevScript
             steps.Add((at, words[1..]));
         }
         if (keys is not null) steps.AddRange(keys.Steps());
-        if (steps.Count == 0) return;
+        if (steps.Count == 0) return null;
         var script = new DevScript(runtime, steps);
         script.RunDue(0f);
         runtime.GuiPass += script.OnFrame;
+        return script;
     }
+
+    /// <summary>Takes the picture for <c>shot</c>; the window sets it once it is open.</summary>
+    public Action<string>? Shoot { get; set; }
 
     private void OnFrame()
     {
-        if (_aimTarget is not null) AimStep();
-        if (_waitFor is not null && SceneManager.ActiveScene?.Find(_waitFor.TrimStart('/')) is { ActiveInHierarchy: true }) _waitFor = null;
-        RunDue(_runtime.Clock.UnscaledTime);
+        var now = _runtime.Clock.UnscaledTime;
+        // The next step's seconds count from the moment a wait or an aim is over.
+        if (_aimTarget is not null && AimStep()) _lastStep = now;
+        if (_waitFor is not null && SceneManager.ActiveScene?.Find(_waitFor.TrimStart('/')) is { ActiveInHierarchy: true })
+        {
+            _waitFor = null;
+            _lastStep = now;
+        }
+        RunDue(now);
     }
 
     private void RunDue(float now)
@@ -107,13 +118,19 @@ internal sealed class DevScript
                     ?? throw new InvalidOperationException("no countdown is running");
                 timer.time = Number(words[1]);
                 break;
+            case "shot":
+                (Shoot ?? throw new InvalidOperationException("no window to take a picture of"))(string.Join(' ', words[1..]));
+                break;
+            case "quit":
+                _runtime.Host.Quit();
+                break;
             default:
                 throw new FormatException($"unknown action '{words[0]}'");
         }
     }
 
-    /// <summary>One mouse move toward the target, as a player turning the view would; stops once the ray finds it.</summary>
-    private void AimStep()
+    /// <summary>One mouse move toward the target, as a player turning the view would; true once the ray finds it or the aim is given up.</summary>
+    private bool AimStep()
     {
         var scene = SceneManager.ActiveScene;
         var target = scene?.Find(_aimTarget!.TrimStart('/'));
@@ -124,7 +141,7 @@ internal sealed class DevScript
         {
             _runtime.Logs.Error($"{Variable}: gave up aiming at {_aimTarget}");
             _aimTarget = null;
-            return;
+            return true;
         }
         var aim = target.GetComponent<Collider>()?.Bounds.Center ?? target.Transform.Position;
         var to = aim - camera.Position;
@@ -135,10 +152,11 @@ internal sealed class DevScript
         if (MathF.Abs(dyaw) < 0.5f && MathF.Abs(dpitch) < 0.5f && ray.HittedObject == target)
         {
             _aimTarget = null;
-            return;
+            return true;
         }
         // One mouse unit turns the view by the sensitivity times the look axis' scale (0.1).
         _runtime.Input.Virtual.MoveMouse(dyaw / (0.1f * look.sensitivity.X), dpitch / (0.1f * look.sensitivity.Y));
+        return false;
     }
 
     private static GameObject Player() => GameObject.Find("Player") ?? throw new InvalidOperationException("no player in the scene");

@@ -7,7 +7,7 @@ internal static class Game
 {
     public static int Run(AppOptions options, string assets, string dataFolder, Action<Runtime> started)
     {
-        using var runtime = new Runtime(new RuntimeOptions { DataFolder = dataFolder, EchoLogs = true });
+        using var runtime = new Runtime(new RuntimeOptions { DataFolder = dataFolder, EchoLogs = true, SkipDesignedWaits = options.SkipWaits });
         started(runtime);
         using var logFile = new LogFile(dataFolder);
         logFile.Attach(runtime.Logs);
@@ -21,7 +21,7 @@ internal static class Game
             return faults == 0 ? 0 : 1;
         }
 
-        DevScript.Attach(runtime, options.Keys);
+        var script = DevScript.Attach(runtime, options.Keys);
         if (options.CrashAfter is { } crashFrame) FailAfter(runtime, crashFrame);
         if (!GameSetup.LoadStartScene(runtime, options.Scene, out var startError))
         {
@@ -62,6 +62,7 @@ internal static class Game
             return 1;
         }
         using var ui = UiDrawer.AttachTo(window, runtime, assets);
+        if (script is not null) script.Shoot = window.RequestScreenshot;
         window.Run();
         return 0;
     }

@@ -72,7 +72,7 @@ public sealed class GameplayScript_Handler : Behaviour
 
     private IEnumerator loadingScreenHandler()
     {
-        yield return Wait.Seconds(loadingScreenDisplayTime);
+        yield return Wait.Seconds(Time.DesignedWait(loadingScreenDisplayTime));
         if (!currentLevelModel.containsCutScene) yield break;
         hideButtons();
         // The cut scene runs on the session, so it goes on whatever happens to the level's own objects.
@@ -190,7 +190,7 @@ public sealed class GameplayScript_Handler : Behaviour
 
     private IEnumerator LevelPopUp(float time)
     {
-        yield return Wait.Seconds(time);
+        yield return Wait.Seconds(Time.DesignedWait(time));
         levelCompleteDialoug();
     }
 
@@ -208,11 +208,11 @@ public sealed class GameplayScript_Handler : Behaviour
                 break;
             case 2:
                 Log.Info("Level 3");
-                yield return Wait.Seconds(4f);
+                yield return Wait.Seconds(Time.DesignedWait(4f));
                 if (temp) levelCompleteDialoug();
                 break;
             case 8:
-                yield return Wait.Seconds(3f);
+                yield return Wait.Seconds(Time.DesignedWait(3f));
                 if (temp) levelCompleteDialoug();
                 break;
             default:
@@ -259,7 +259,7 @@ public sealed class GameplayScript_Handler : Behaviour
 
     private IEnumerator levelFailedtimer()
     {
-        yield return Wait.Seconds(FailedScreenDelay);
+        yield return Wait.Seconds(Time.DesignedWait(FailedScreenDelay));
         failedScreen.SetActive(true);
         Time.TimeScale = HurriedTimeScale;
     }

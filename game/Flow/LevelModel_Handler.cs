@@ -44,7 +44,7 @@ public sealed class LevelModel_Handler : Behaviour
     /// <summary>The cut scene: waits its duration, then (unless skipped) shows the buttons and the objective and fires the end event.</summary>
     public IEnumerator cutSceneCalled()
     {
-        yield return Wait.Seconds(cutSceneDuration);
+        yield return Wait.Seconds(Time.DesignedWait(cutSceneDuration));
         if (skipCutScene) yield break;
         EndCutScene();
     }

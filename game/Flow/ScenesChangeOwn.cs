@@ -10,7 +10,7 @@ public sealed class ScenesChangeOwn : Behaviour
 
     private IEnumerator ChangeAfterDelay()
     {
-        yield return Wait.Seconds(delay);
+        yield return Wait.Seconds(Time.DesignedWait(delay));
         SceneManager.Load(NewLevel);
     }
 }

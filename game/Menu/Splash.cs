@@ -12,7 +12,7 @@ public sealed class Splash : Behaviour
 
     private IEnumerator OpenNextScene()
     {
-        yield return Wait.Seconds(LoadTime);
+        yield return Wait.Seconds(Time.DesignedWait(LoadTime));
         SceneManager.Load(NextScene);
     }
 

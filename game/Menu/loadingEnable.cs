@@ -3,7 +3,7 @@ public sealed class loadingEnable : Behaviour
 {
     private const float HideAfter = 2f;
 
-    protected override void Start() => Invoke(nameof(dispear), HideAfter);
+    protected override void Start() => Invoke(nameof(dispear), Time.DesignedWait(HideAfter));
 
     public void dispear() => GameObject.SetActive(false);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Xunit.Abstractions;
 
@@ -20,7 +21,12 @@ public sealed class FrontScreenshotTests(ITestOutputHelper output)
             "UnlockedPlayer0": { "int": 1 } } }
         """;
 
-    private sealed record Run(string Name, float Time, string? Keys = null, string? Settings = null);
+    /// <summary>One game run: the splash is shot at a moment of its real fill; the others skip the designed
+    /// pauses and are shot by their development script once it has reached the screen.</summary>
+    private sealed record Run(string Name, float? SplashTime = null, string? Script = null, string? Settings = null);
+
+    // The menu's screens, each reached with keys once the panel before it shows.
+    private const string OnMenu = "0 wait /MenuCanvas/Main; 0.5 ";
 
     [SkippableFact]
     public void Splash_menu_consent_store_and_level_grid_show_their_panels()
@@ -31,22 +37,16 @@ public sealed class FrontScreenshotTests(ITestOutputHelper output)
         var passed = false;
         try
         {
-            // The splash fills its bar over 3.5 s, the intro lasts 6 s, the menu opens about 9.6 s after the start
-            // and a first start shows the consent 0.3 s later.
             Run[] runs =
             [
-                new("splash", 1.5f),
-                new("consent", 12.5f),
-                new("menu", 13f, "Return@12"), // "I agree" has the focus
+                new("splash", SplashTime: 1.5f), // the splash fills its bar over 3.5 s
+                new("consent", Script: "0 wait /MenuCanvas/Consent"),
+                new("menu", Script: "0 wait /MenuCanvas/Consent; 0.5 key Return"), // "I agree" has the focus
                 // Play has the focus, then Choose; the right arrow key moves to the store's next-character button.
-                new("store", 13f, "Return@11,Right@11.5,Return@12", ReturningPlayer),
-                new("grid", 14.5f, "Return@11,Return@12", ReturningPlayer),
+                new("store", Script: OnMenu + "key Return; 0 wait /MenuCanvas/Store; 0.5 key RightArrow; 0.5 key Return", Settings: ReturningPlayer),
+                new("grid", Script: OnMenu + "key Return; 0 wait /MenuCanvas/Store; 0.5 key Return; 0 wait /MenuCanvas/Levels/Back", Settings: ReturningPlayer),
             ];
-            var shots = runs.Select((run, i) => Task.Run(() =>
-            {
-                Thread.Sleep(i * 700); // xvfb-run -a picks a free display; starting together can pick the same one
-                return Shoot(folder, run);
-            })).ToArray();
+            var shots = runs.Select(run => Task.Run(() => Shoot(folder, run))).ToArray();
             Task.WaitAll(shots);
             var (splash, consent, menu, store, grid) = (shots[0].Result, shots[1].Result, shots[2].Result, shots[3].Result, shots[4].Result);
 
@@ -102,17 +102,23 @@ public sealed class FrontScreenshotTests(ITestOutputHelper output)
         Directory.CreateDirectory(data);
         if (run.Settings is not null) File.WriteAllText(Path.Combine(data, "settings.json"), run.Settings);
         var png = Path.Combine(folder, run.Name + ".png");
-        // At the 60 fps cap a frame counts at least 1/60 s, so these frames outlast the screenshot time.
-        var frames = (int)((run.Time + 1f) * 60f);
-        var args = new List<string>
+        var args = new List<string> { "--size", $"{Width}x{Height}", "--data", data };
+        var environment = new Dictionary<string, string>();
+        if (run.SplashTime is { } time)
         {
-            "--size", $"{Width}x{Height}", "--data", data, "--screenshot", png,
-            "--screenshot-time", run.Time.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        };
-        if (run.Keys is not null) args.AddRange(["--keys", run.Keys]);
-        var (exit, log) = GameProcess.Run(TimeSpan.FromMinutes(3), [.. args]);
+            // At the 60 fps cap a frame counts at least 1/60 s, so these frames outlast the screenshot time.
+            args.AddRange(["--screenshot", png, "--screenshot-time", time.ToString(CultureInfo.InvariantCulture), "--frames", ((int)((time + 1f) * 60f)).ToString(CultureInfo.InvariantCulture)]);
+        }
+        else
+        {
+            // The script quits after its picture; the frame limit only ends a run whose script got stuck.
+            args.AddRange(["--skip-waits", "--frames", "1200"]);
+            environment["HUSHHOUSE_DEV_SCRIPT"] = $"{run.Script}; 0.5 shot {png}; 0 quit";
+        }
+        var (exit, log) = GameProcess.Run(TimeSpan.FromMinutes(3), environment, [.. args]);
         lock (output) output.WriteLine($"--- {run.Name}: exit {exit}\n{log}");
         Assert.True(exit == 0, $"{run.Name}: the game exited with {exit}");
+        Assert.True(run.Script is null || log.Contains("HUSHHOUSE_DEV_SCRIPT: quit"), $"{run.Name}: the script did not reach its picture");
         Assert.True(File.Exists(png), $"{run.Name}: no screenshot at {png}");
         return Screenshot.Load(png, Width, Height);
     }

@@ -3,16 +3,17 @@ using System.Diagnostics;
 namespace Engine.Desktop.Tests;
 
 /// <summary>
-/// Runs the built game executable, each run under a virtual display of its own when xvfb-run is there (windows that
-/// share one display compete for its focus, and an unfocused window reads no input), else on the display.
+/// Runs the built game executable, each run under a virtual display of its own when Xvfb is there (windows that
+/// share one display compete for its focus, and an unfocused window reads no input), else on the display. The
+/// server picks its own free display number, so any number of runs may start at once.
 /// </summary>
 internal static class GameProcess
 {
     /// <summary>Null when the game can draw here, otherwise why not.</summary>
     public static string? WhyNoDisplay()
     {
-        if (FindOnPath("xvfb-run") is not null || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        return "no X display and no xvfb-run (install xvfb, as .ci/run does)";
+        if (FindOnPath("Xvfb") is not null || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        return "no X display and no Xvfb (install xvfb, as .ci/run does)";
     }
 
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
@@ -24,11 +25,10 @@ internal static class GameProcess
     /// <summary>Runs any program (its path, then its arguments) as the game is run: under a virtual display of its own when there is one.</summary>
     public static (int ExitCode, string Output) RunProgram(TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, IReadOnlyList<string> command)
     {
-        var xvfb = FindOnPath("xvfb-run");
-        var start = xvfb is not null
-            ? new ProcessStartInfo(xvfb) { ArgumentList = { "-a", "-s", "-screen 0 1280x720x24" } }
-            : new ProcessStartInfo(command[0]);
-        foreach (var a in xvfb is not null ? command : command.Skip(1)) start.ArgumentList.Add(a);
+        using var display = FindOnPath("Xvfb") is { } xvfb ? VirtualDisplay.Start(xvfb) : null;
+        var start = new ProcessStartInfo(command[0]);
+        foreach (var a in command.Skip(1)) start.ArgumentList.Add(a);
+        if (display is not null) start.Environment["DISPLAY"] = display.Name;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
@@ -41,6 +41,48 @@ internal static class GameProcess
             throw new TimeoutException($"the game did not finish within {timeout}");
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>An Xvfb server of its own; it writes the display number it took once it accepts connections.</summary>
+    private sealed class VirtualDisplay : IDisposable
+    {
+        private readonly Process _server;
+
+        private VirtualDisplay(Process server, string name)
+        {
+            _server = server;
+            Name = name;
+        }
+
+        public string Name { get; }
+
+        public static VirtualDisplay Start(string xvfb)
+        {
+            var info = new ProcessStartInfo(xvfb)
+            {
+                ArgumentList = { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" },
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            var server = Process.Start(info)!;
+            server.ErrorDataReceived += (_, _) => { }; // drained so the server never blocks on a full pipe
+            server.BeginErrorReadLine();
+            var number = server.StandardOutput.ReadLineAsync();
+            if (!number.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(number.Result, out var display))
+            {
+                server.Kill();
+                server.Dispose();
+                throw new InvalidOperationException("Xvfb did not report a display");
+            }
+            return new VirtualDisplay(server, $":{display}");
+        }
+
+        public void Dispose()
+        {
+            if (!_server.HasExited) _server.Kill();
+            _server.WaitForExit();
+            _server.Dispose();
+        }
     }
 
     /// <summary>The folder of HushHouse.slnx, above this test's build.</summary>

@@ -13,21 +13,21 @@ public sealed class GameplayScreenshotTests(ITestOutputHelper output)
     private const int Width = 960;
     private const int Height = 540;
 
-    // From the splash (which makes the wallet) into level N, past the opening and the objective dialog.
-    private static string Into(int level, bool skipOpening = false) =>
-        $"0 level {level}; 3 scene Gameplay; "
-        + (skipOpening ? "0 wait /Canvas/SkipButton; 0.5 key Space; " : "")
-        + "0 wait /Canvas/ObjectiveDialog; 0.5 key Return; 0.5 ";
+    // From the splash (which makes the wallet) through the menu into level N and past the objective dialog; with
+    // the designed pauses skipped, the opening ends as it starts.
+    private static string Into(int level) =>
+        $"0 level {level}; 0 wait /MenuCanvas/Main; 0 scene Gameplay; 0 wait /Canvas/ObjectiveDialog; 0.5 key Return; 0.5 ";
 
     private const string TakeBottle = "stand 13.3 1.25; 0 aim /Levels/Level0/Bottle; 0.3 key E";
 
-    private static readonly Dictionary<string, (string Script, float At)> Moments = new()
+    // Each script ends where its picture is taken.
+    private static readonly Dictionary<string, string> Moments = new()
     {
-        ["play"] = (Into(0, skipOpening: true) + "stand 13.3 1.25; 0 aim /Levels/Level0/Bottle", 24f),
-        ["held"] = (Into(0, skipOpening: true) + TakeBottle, 24f),
-        ["door"] = (Into(2) + "stand 3.4 7.4; 0 aim /House/Doors/BedroomDoor/Leaf", 22f),
-        ["complete"] = (Into(0, skipOpening: true) + TakeBottle + "; 0.3 stand 13.2 11.0; 0 aim /Levels/Level0/CribFeeding; 0.3 key E", 30f),
-        ["failed"] = (Into(1) + "timeleft 2", 24f),
+        ["play"] = Into(0) + "stand 13.3 1.25; 0 aim /Levels/Level0/Bottle; 0.5",
+        ["held"] = Into(0) + TakeBottle + "; 1",
+        ["door"] = Into(2) + "stand 3.4 7.4; 0 aim /House/Doors/BedroomDoor/Leaf; 0.5",
+        ["complete"] = Into(0) + TakeBottle + "; 0.3 stand 13.2 11.0; 0 aim /Levels/Level0/CribFeeding; 0.3 key E; 0 wait /Canvas/CompleteScreen; 1",
+        ["failed"] = Into(1) + "timeleft 2; 0 wait /Canvas/FailedScreen; 1",
     };
 
     [SkippableFact]
@@ -38,9 +38,9 @@ public sealed class GameplayScreenshotTests(ITestOutputHelper output)
         var folder = Path.Combine(AppContext.BaseDirectory, "gameplay-shots");
         Directory.CreateDirectory(folder);
         // The runs are independent games, each under its own virtual display; they run side by side.
-        var shots = Moments.AsParallel().WithDegreeOfParallelism(3)
-            .Select(m => (m.Key, Screenshot: Shoot(folder, m.Key, m.Value.Script, m.Value.At)))
-            .ToDictionary(s => s.Key, s => s.Screenshot);
+        var runs = Moments.ToDictionary(m => m.Key, m => Task.Run(() => Shoot(folder, m.Key, m.Value)));
+        Task.WaitAll([.. runs.Values]);
+        var shots = runs.ToDictionary(r => r.Key, r => r.Value.Result);
 
         var play = shots["play"];
         Assert.True(play.Spread() > 40, $"the level in play is nearly one colour (spread {play.Spread()})");
@@ -81,20 +81,20 @@ public sealed class GameplayScreenshotTests(ITestOutputHelper output)
     private static bool IsSkin(Rgb p) => p.R > 120 && p.R > p.G + 20 && p.G > p.B + 10;
     private static bool IsGold(Rgb p) => p.R > 200 && p.G > 160 && p.B < 140;
 
-    private Screenshot Shoot(string folder, string name, string script, float at)
+    private Screenshot Shoot(string folder, string name, string script)
     {
         var png = Path.Combine(folder, name + ".png");
         File.Delete(png);
         var data = Directory.CreateTempSubdirectory("hush-play-").FullName;
         try
         {
-            var (exit, log) = GameProcess.Run(TimeSpan.FromMinutes(3), new Dictionary<string, string> { ["HUSHHOUSE_DEV_SCRIPT"] = script },
-                "--scene", "Splash", "--size", $"{Width}x{Height}", "--frames", ((int)(at * 30) + 60).ToString(),
-                "--screenshot", png, "--screenshot-time", at.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--data", data, "--fps", "30");
+            // The script quits after its picture; the frame limit only ends a run whose script got stuck.
+            var (exit, log) = GameProcess.Run(TimeSpan.FromMinutes(3), new Dictionary<string, string> { ["HUSHHOUSE_DEV_SCRIPT"] = $"{script} shot {png}; 0 quit" },
+                "--scene", "Splash", "--size", $"{Width}x{Height}", "--frames", "1800", "--data", data, "--fps", "30", "--skip-waits");
             lock (output) output.WriteLine($"--- {name}\n{string.Join('\n', log.Split('\n').Where(l => !l.StartsWith("ALSA")))}");
             Assert.Equal(0, exit);
             Assert.DoesNotContain("gave up", log);
+            Assert.Contains("HUSHHOUSE_DEV_SCRIPT: quit", log);
             Assert.True(File.Exists(png), $"no screenshot at {png}");
             return Screenshot.Load(png, Width, Height);
         }

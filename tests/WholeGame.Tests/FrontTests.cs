@@ -21,6 +21,30 @@ public sealed class FrontTests
     }
 
     [Fact]
+    public void With_designed_waits_skipped_the_menu_follows_the_splash_at_once_and_a_level_opens_on_its_objective()
+    {
+        var data = Directory.CreateTempSubdirectory("hush-front-").FullName;
+        try
+        {
+            using var world = new GameWorld(data, skipDesignedWaits: true);
+            world.Runtime.Scenes.Load(0);
+            // Splash (3.5 s) and intro (6 s) pass within a few frames.
+            world.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu", 0.25f, "the main menu");
+            Assert.True(StoreScriptHandler.storeScript.IsAlive(), "the splash still made the wallet");
+
+            // Level one's 10 s opening ends as it starts: the objective dialog shows, the skip button does not.
+            var level = new GameplayDriver(world);
+            level.StartLevel(0);
+            Assert.True(world.Runtime.Clock.FrameTime < 1.0, $"the opening took {world.Runtime.Clock.FrameTime:0.00} s of game time");
+            Assert.False(GameplayDriver.Find("/Canvas/SkipButton").ActiveSelf);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_newcomer_agrees_buys_a_character_is_refused_another_and_starts_level_one()
     {
         var data = Directory.CreateTempSubdirectory("hush-front-").FullName;

@@ -12,10 +12,10 @@ namespace WholeGame.Tests;
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
-    public GameWorld(string? dataFolder = null)
+    public GameWorld(string? dataFolder = null, bool skipDesignedWaits = false)
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("hush-game-").FullName;
-        Runtime = new Runtime(new RuntimeOptions { DataFolder = DataFolder });
+        Runtime = new Runtime(new RuntimeOptions { DataFolder = DataFolder, SkipDesignedWaits = skipDesignedWaits });
         GameContent.Register(Runtime);
         SceneFiles.RegisterAll(Runtime.Scenes, AssetsFolder);
     }

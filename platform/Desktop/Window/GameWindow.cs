@@ -15,6 +15,7 @@ public sealed class GameWindow : IDisposable
     private SceneRenderer? _renderer;
     private bool _audioOpened;
     private bool _screenshotRequested;
+    private string? _screenshotPath;
 
     public GameWindow(WindowOptions options) => _options = options;
 
@@ -43,6 +44,13 @@ public sealed class GameWindow : IDisposable
     }
 
     public void RemoveOverlay(IOverlayDrawer drawer) => _overlays.Remove(drawer);
+
+    /// <summary>Saves a picture at the end of this frame: to <paramref name="path"/>, or like F12 into the screenshot folder.</summary>
+    public void RequestScreenshot(string? path = null)
+    {
+        _screenshotRequested = true;
+        _screenshotPath = path;
+    }
 
     /// <summary>Opens the window and the audio device and connects them to <paramref name="runtime"/>.</summary>
     public void Open(Runtime runtime)
@@ -131,7 +139,8 @@ public sealed class GameWindow : IDisposable
             {
                 _screenshotRequested = false;
                 var folder = _options.ScreenshotFolder ?? Path.Combine(runtime.Host.PersistentDataPath, "Screenshots");
-                Screenshot.Save(Path.Combine(folder, $"HushHouse-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), runtime.Logs);
+                Screenshot.Save(_screenshotPath ?? Path.Combine(folder, $"HushHouse-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), runtime.Logs);
+                _screenshotPath = null;
             }
             Raylib.EndDrawing();
             Profile?.PresentDone();
@@ -166,7 +175,7 @@ public sealed class GameWindow : IDisposable
             if (wanted != IsFullscreen) ToggleFullscreen();
         }
         runtime.Rendering.FullScreen = IsFullscreen;
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotRequested = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) RequestScreenshot();
     }
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();

@@ -19,6 +19,9 @@ public sealed class Clock
     public float FrameDeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>When set, <see cref="Engine.Time.DesignedWait"/> gives 0: a test skips the game's designed pauses.</summary>
+    public bool SkipDesignedWaits { get; set; }
+
     public float FixedDeltaTime
     {
         get => _fixedDeltaTime;

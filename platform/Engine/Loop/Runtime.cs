@@ -23,7 +23,7 @@ public sealed class Runtime : IDisposable
         var dataFolder = DataFolder.Resolve(options.DataFolder);
         Host = new HostServices(Logs, dataFolder, options.DeviceKind);
         Settings = new SettingsStore(dataFolder, Logs);
-        Clock = new Clock();
+        Clock = new Clock { SkipDesignedWaits = options.SkipDesignedWaits };
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);

@@ -9,4 +9,7 @@ public sealed class RuntimeOptions
 
     /// <summary>Echo log lines to the console.</summary>
     public bool EchoLogs { get; init; }
+
+    /// <summary>For tests: the game's designed pauses (splash, intro, loading screens, cut scenes) pass at once.</summary>
+    public bool SkipDesignedWaits { get; init; }
 }

@@ -15,4 +15,10 @@ public static class Time
     public static float RealSinceStart => Clock.UnscaledTime;
     public static int FrameCount => Clock.FrameCount;
     public static bool InFixedStep => Clock.InFixedStep;
+
+    /// <summary>
+    /// The length of a designed pause (a splash, a loading screen, a cut scene) to wait or delay a call by:
+    /// <paramref name="seconds"/>, or 0 when the runtime skips designed waits (a test option).
+    /// </summary>
+    public static float DesignedWait(float seconds) => Clock.SkipDesignedWaits ? 0f : seconds;
 }
