@@ -1,3 +1,5 @@
+using HushHouse.Scenes;
+
 namespace WholeGame.Tests;
 
 public class SceneCheckTests
@@ -9,5 +11,22 @@ public class SceneCheckTests
         var report = new StringWriter();
         var faults = SceneFiles.CheckAll(GameWorld.AssetsFolder, report, world.Runtime.Resources);
         Assert.True(faults == 0, report.ToString());
+    }
+
+    [Fact]
+    public void The_committed_generated_files_are_what_the_scene_writer_makes_and_no_others()
+    {
+        var generated = GeneratedFiles.All().ToList();
+        var differ = generated
+            .Where(f => !File.Exists(Path.Combine(GameWorld.AssetsFolder, f.Path)) || File.ReadAllText(Path.Combine(GameWorld.AssetsFolder, f.Path)) != f.Text)
+            .Select(f => f.Path).ToList();
+        Assert.True(differ.Count == 0, "differ from the scene writer (run dotnet run --project content/Scenes): " + string.Join(", ", differ));
+
+        // A template file left behind in the generated folder would still load; the writer must own every one.
+        var house = Path.Combine(GameWorld.AssetsFolder, "prefabs", "house");
+        var stray = Directory.EnumerateFiles(house, "*.json", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(GameWorld.AssetsFolder, f).Replace('\\', '/'))
+            .Except(generated.Select(f => f.Path)).ToList();
+        Assert.True(stray.Count == 0, "not made by the scene writer: " + string.Join(", ", stray));
     }
 }
