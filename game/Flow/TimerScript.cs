@@ -26,15 +26,20 @@ public sealed class TimerScript : Behaviour
     protected override void Start() => StartRoutine(StartCoundownTimer());
 
     /// <summary>
-    /// The countdown ticks: each takes one frame step of game time off, waits 0.01 s (at least a frame) and shows
-    /// the result, red below ten seconds. It runs until <see cref="stopTimer"/> is set.
+    /// The countdown ticks: each takes the game time since the last tick off (the first one frame step), waits
+    /// 0.01 s (at least a frame) and shows the result, red below ten seconds. It runs until <see cref="stopTimer"/>
+    /// is set. Taking the elapsed time rather than one frame step per tick keeps the countdown true when frames are
+    /// shorter than the tick's wait (above 100 frames a second, or slowed behind the pause screen).
     /// </summary>
     public IEnumerator StartCoundownTimer()
     {
+        var clock = Runtime.Current.Clock;
+        // The frame's step even when the first tick starts inside a physics step.
+        var lastTick = clock.FrameTime - clock.FrameDeltaTime;
         while (!stopTimer)
         {
-            // The frame's step even when the first tick starts inside a physics step.
-            time -= Runtime.Current.Clock.FrameDeltaTime;
+            time -= (float)(clock.FrameTime - lastTick);
+            lastTick = clock.FrameTime;
             yield return TickWait;
             timerText.Value = _display.Format(time);
             if (time < RedBelow) timerText.Color = Red;

@@ -128,19 +128,33 @@ public class LevelAndTimerTests
     }
 
     [Fact]
-    public void Behind_the_pause_screen_the_countdown_all_but_stops()
+    public void Behind_the_pause_screen_the_countdown_runs_at_a_hundredth()
     {
         using var world = new GameWorld();
         var scene = GameplayScene.Open(world, s => s.ConfigureLevel = (_, m) => m.timeAloted = 100f);
         world.Step();
         scene.Session.displayTimerScript();
         scene.Session.pauseGameDialoug();
-        // Each tick takes one (slowed) frame step off but waits 0.01 s of game time: 60 frames at a hundredth.
-        world.RunFrames(600);
-        Assert.InRange(scene.Timer.time, 99.99f, 99.999f);
+        world.RunFrames(600);   // ten seconds of real time at 60 frames a second
+        Assert.InRange(scene.Timer.time, 99.89f, 99.91f);
         scene.Session.resumeGameplay();
         world.RunFor(1f);
-        Assert.InRange(scene.Timer.time, 98.98f, 99f);
+        Assert.InRange(scene.Timer.time, 98.88f, 98.92f);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(500)]
+    public void The_countdown_takes_real_seconds_at_any_frame_rate(int framesPerSecond)
+    {
+        using var world = new GameWorld();
+        var scene = GameplayScene.Open(world, s => s.ConfigureLevel = (_, m) => m.timeAloted = 100f);
+        world.Step();
+        scene.Session.displayTimerScript();
+        world.RunFrames(10 * framesPerSecond, 1f / framesPerSecond);
+        Assert.InRange(scene.Timer.time, 89.97f, 90.03f);
     }
 
     [Theory]
