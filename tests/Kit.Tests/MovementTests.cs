@@ -83,9 +83,22 @@ public class MovementTests
         world.Step(10);
         world.Device.Press(Key.W);
         world.RunFor(3f);
-        var y = world.Player.Transform.Position.Y;
-        if (climbs) Assert.True(y > 1.5f, $"climbed to {y}");
-        else Assert.True(y < 0.35f, $"climbed to {y}");
+        var p = world.Player.Transform.Position;
+        if (climbs)
+        {
+            // Well up the ramp, resting on it: the capsule's round bottom touches the slope off its axis, which
+            // lifts the feet r(1/cos a - 1) over the surface below them; neither floating nor sunk in.
+            var surface = (p.Z - 2f) * MathF.Tan(rad);
+            var rest = surface + world.Capsule.Radius * (1f / MathF.Cos(rad) - 1f);
+            Assert.True(surface > 1.5f, $"only reached z = {p.Z}");
+            Assert.True(MathF.Abs(p.Y - rest) < 0.015f, $"feet at {p.Y}, resting height {rest}");
+        }
+        else
+        {
+            // Stopped at the ramp's foot, still on the floor.
+            Assert.True(MathF.Abs(p.Y) < 0.04f, $"climbed to {p.Y}");
+            Assert.True(p.Z < 2f + 0.3f, $"went up the steep ramp to z = {p.Z}");
+        }
     }
 
     [Theory]
@@ -107,8 +120,10 @@ public class MovementTests
         }
         else
         {
-            Assert.True(p.Y < 0.05f);
-            Assert.True(p.Z < 2f);
+            // Stopped against the ledge's face at z = 2, its radius and skin away.
+            var stop = 2f - world.Capsule.Radius - world.Capsule.SkinWidth;
+            Assert.True(MathF.Abs(p.Y) < 0.01f, $"rose to {p.Y}");
+            Assert.True(MathF.Abs(p.Z - stop) < 0.02f, $"stopped at z = {p.Z}, the face's stop is {stop}");
         }
     }
 
