@@ -8,6 +8,9 @@ public static class App
 
     public static string PersistentDataPath => Host.PersistentDataPath;
     public static DeviceKind DeviceKind => Host.DeviceKind;
+
+    /// <summary>The platform the game runs as; without a running game, the desktop player of this machine.</summary>
+    public static RuntimePlatform Platform => Runtime.CurrentOrNull?.Host.Platform ?? RuntimePlatforms.ThisMachine;
     public static bool OpenUrl(string? address) => Host.OpenUrl(address);
     public static void Quit() => Host.Quit();
 }

@@ -8,15 +8,19 @@ public sealed class HostServices
     private readonly LogBook _logs;
     private readonly List<string> _opened = [];
 
-    internal HostServices(LogBook logs, string dataFolder, DeviceKind device)
+    internal HostServices(LogBook logs, string dataFolder, DeviceKind device, RuntimePlatform platform)
     {
         _logs = logs;
         PersistentDataPath = dataFolder;
         DeviceKind = device;
+        Platform = platform;
     }
 
     public string PersistentDataPath { get; }
     public DeviceKind DeviceKind { get; }
+
+    /// <summary>The platform the game runs as, fixed for the run.</summary>
+    public RuntimePlatform Platform { get; }
 
     /// <summary>Opens a checked address in the player's browser; tests replace this to observe it.</summary>
     public Action<Uri> UrlOpener { get; set; } = OpenInBrowser;

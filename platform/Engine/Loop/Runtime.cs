@@ -21,7 +21,7 @@ public sealed class Runtime : IDisposable
         s_current = this;
         Logs = new LogBook { Echo = options.EchoLogs };
         var dataFolder = DataFolder.Resolve(options.DataFolder);
-        Host = new HostServices(Logs, dataFolder, options.DeviceKind);
+        Host = new HostServices(Logs, dataFolder, options.DeviceKind, options.Platform ?? RuntimePlatforms.ThisMachine);
         Settings = new SettingsStore(dataFolder, Logs);
         Clock = new Clock { SkipDesignedWaits = options.SkipDesignedWaits };
         Lifecycle = new Lifecycle(this);

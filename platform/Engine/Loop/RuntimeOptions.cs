@@ -7,6 +7,9 @@ public sealed class RuntimeOptions
 
     public DeviceKind DeviceKind { get; init; } = DeviceKind.Desktop;
 
+    /// <summary>The platform the game reports it runs as; null: the desktop player of this machine's operating system.</summary>
+    public RuntimePlatform? Platform { get; init; }
+
     /// <summary>Echo log lines to the console.</summary>
     public bool EchoLogs { get; init; }
 

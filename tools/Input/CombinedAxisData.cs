@@ -1,0 +1,31 @@
+namespace Quarn.Tools;
+
+/// <summary>Two named axes read as one two-component value ("Mouse" gives "Mouse X" and "Mouse Y").</summary>
+[Serializable]
+public class CombinedAxisData
+{
+    public const string XPrefix = "X";
+    public const string YPrefix = "Y";
+
+    [SceneField] protected AxisData x = new("");
+    [SceneField] protected AxisData y = new("");
+
+    public CombinedAxisData(string x, string y)
+    {
+        this.x = new AxisData(x);
+        this.y = new AxisData(y);
+    }
+
+    public CombinedAxisData(string axis) : this(Format(axis, XPrefix), Format(axis, YPrefix)) { }
+
+    protected CombinedAxisData() { }
+
+    public AxisData X => x;
+    public AxisData Y => y;
+
+    public static string Format(string axis, string prefix) => axis + " " + prefix;
+
+    public virtual Vector2 Value => new(x.Value, y.Value);
+
+    public virtual Vector2 RawValue => new(x.RawValue, y.RawValue);
+}

@@ -1,0 +1,21 @@
+namespace Quarn.Tools;
+
+/// <summary>Angle arithmetic in degrees shared by the smoothed values.</summary>
+internal static class Angles
+{
+    /// <summary>target - current reduced into (-180, 180]: the shortest signed turn; exactly half a turn stays +180.</summary>
+    public static float ShortestDelta(float current, float target)
+    {
+        var d = (target - current) % 360f;
+        if (d > 180f) d -= 360f;
+        else if (d <= -180f) d += 360f;
+        return d;
+    }
+
+    public static float Clamp01(float t) => t < 0f ? 0f : t > 1f ? 1f : t;
+
+    /// <summary>Lower bound tested first, so an inverted range ends at one of its bounds without complaint.</summary>
+    public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
+
+    public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;
+}
