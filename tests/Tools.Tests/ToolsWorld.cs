@@ -1,8 +1,10 @@
 namespace Tools.Tests;
 
-/// <summary>A headless game with its own temporary data folder; both go away with the test.</summary>
+/// <summary>A headless game with a data folder: its own temporary one (removed with it), or one the test owns.</summary>
 public sealed class ToolsWorld : IDisposable
 {
+    private readonly bool _ownsFolder;
+
     public ToolsWorld(string? dataFolder = null) : this(dataFolder, platform: null) { }
 
     /// <summary>A game that runs as <paramref name="platform"/> instead of this machine's desktop player.</summary>
@@ -10,6 +12,7 @@ public sealed class ToolsWorld : IDisposable
 
     private ToolsWorld(string? dataFolder, RuntimePlatform? platform)
     {
+        _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("hush-tools-").FullName;
         Runtime = new Runtime(new RuntimeOptions { DataFolder = DataFolder, Platform = platform });
     }
@@ -25,6 +28,7 @@ public sealed class ToolsWorld : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
+        if (!_ownsFolder) return;
         try { Directory.Delete(DataFolder, recursive: true); }
         catch (IOException) { }
     }

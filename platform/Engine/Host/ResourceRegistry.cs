@@ -43,6 +43,16 @@ public sealed class ResourceRegistry
         return null;
     }
 
+    /// <summary>Every registered asset of type <typeparamref name="T"/>, in the order it was first registered (loaders are not asked).</summary>
+    public T[] LoadAll<T>() where T : class
+    {
+        var found = new List<T>();
+        lock (_lock)
+            foreach (var asset in _assets.Values)
+                if (asset is T t) found.Add(t);
+        return [.. found];
+    }
+
     public bool Contains(string path)
     {
         lock (_lock) return _assets.ContainsKey(Normalise(path));

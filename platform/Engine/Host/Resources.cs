@@ -5,4 +5,7 @@ namespace Engine;
 public static class Resources
 {
     public static T? Load<T>(string path) where T : class => Runtime.Current.Resources.Load<T>(path);
+
+    /// <summary>Every registered asset of type <typeparamref name="T"/>, in registration order.</summary>
+    public static T[] LoadAll<T>() where T : class => Runtime.Current.Resources.LoadAll<T>();
 }

@@ -1,0 +1,130 @@
+using System.Formats.Nrbf;
+
+namespace Quarn.Tools;
+
+/// <summary>
+/// Reads one MS-NRBF graph with the format's safe decoder and maps it to values of the allow-list
+/// (<see cref="StorableTypes"/>) only: the file's type names are looked up there and never resolved as .NET types.
+/// A value of a kind outside the list is dropped (<see cref="DroppedValueException"/>); a broken graph raises
+/// <see cref="InvalidDataException"/> or the decoder's own error.
+/// </summary>
+internal static class NrbfReader
+{
+    /// <summary>The most records one graph may map (shared children counted each time they are reached).</summary>
+    private const int MaxVisits = 200_000;
+
+    internal sealed class DroppedValueException(string message) : Exception(message);
+
+    private sealed class Budget
+    {
+        public int Visits;
+    }
+
+    private static readonly PayloadOptions Options = new() { UndoTruncatedTypeNames = false };
+
+    public static SerializationRecord Decode(Stream input) => NrbfDecoder.Decode(input, Options, leaveOpen: true);
+
+    public static bool IsDictionary(SerializationRecord record) =>
+        record is ClassRecord c && (c.TypeNameMatches(typeof(Dictionary<string, object>)) || c.TypeName.FullName == Nrbf.DictionaryName);
+
+    /// <summary>The entries of a string-to-object dictionary record; entries holding a value outside the allow-list are left out and named in <paramref name="dropped"/>.</summary>
+    public static Dictionary<string, object?> ReadDictionary(SerializationRecord record, List<string> dropped)
+    {
+        if (!IsDictionary(record)) throw new InvalidDataException($"The root record is a {record.RecordType}, not a text-to-object dictionary.");
+        var root = (ClassRecord)record;
+        var map = new Dictionary<string, object?>(StringComparer.Ordinal);
+        if (!root.HasMember("KeyValuePairs")) return map;
+        if (root.GetArrayRecord("KeyValuePairs") is not SZArrayRecord<SerializationRecord> pairs)
+            throw new InvalidDataException("The dictionary's KeyValuePairs are not a list of pairs.");
+        var budget = new Budget();
+        foreach (var element in pairs.GetArray())
+        {
+            if (element is not ClassRecord pair || !pair.HasMember("key") || !pair.HasMember("value"))
+                throw new InvalidDataException("A dictionary entry is not a key/value pair.");
+            var key = pair.GetString("key") ?? throw new InvalidDataException("A dictionary entry has no key.");
+            try
+            {
+                map[key] = Map(pair.GetRawValue("value"), 0, budget);
+            }
+            catch (DroppedValueException e)
+            {
+                dropped.Add($"{key}: {e.Message}");
+            }
+        }
+        return map;
+    }
+
+    /// <summary>Any allowed root: a dictionary, a primitive, a string, an array or a registered class.</summary>
+    public static object? ReadRoot(SerializationRecord record)
+    {
+        if (IsDictionary(record))
+        {
+            var dropped = new List<string>();
+            var map = ReadDictionary(record, dropped);
+            if (dropped.Count > 0) throw new DroppedValueException(dropped[0]);
+            return map;
+        }
+        return Map(record, 0, new Budget());
+    }
+
+    private static object? Map(object? raw, int depth, Budget budget)
+    {
+        if (++budget.Visits > MaxVisits) throw new InvalidDataException("The graph has too many records.");
+        if (depth > Nrbf.MaxDepth) throw new DroppedValueException($"the value nests deeper than {Nrbf.MaxDepth} records");
+        switch (raw)
+        {
+            case null: return null;
+            case string: return raw;
+            case PrimitiveTypeRecord primitive: return primitive.Value;
+            case ClassRecord c: return MapClass(c, depth, budget);
+            case ArrayRecord array: return MapArray(array);
+            case SerializationRecord { RecordType: SerializationRecordType.ObjectNull or SerializationRecordType.ObjectNullMultiple or SerializationRecordType.ObjectNullMultiple256 }:
+                return null;
+            case SerializationRecord other: throw new DroppedValueException($"a {other.RecordType} record cannot be stored");
+        }
+        if (Nrbf.PrimitiveCodeOf(raw.GetType()) != 0) return raw;
+        throw new DroppedValueException($"a {raw.GetType().Name} cannot be stored");
+    }
+
+    private static object MapArray(ArrayRecord array) => array switch
+    {
+        SZArrayRecord<string> a => a.GetArray(),
+        SZArrayRecord<bool> a => a.GetArray(),
+        SZArrayRecord<byte> a => a.GetArray(),
+        SZArrayRecord<sbyte> a => a.GetArray(),
+        SZArrayRecord<char> a => a.GetArray(),
+        SZArrayRecord<short> a => a.GetArray(),
+        SZArrayRecord<ushort> a => a.GetArray(),
+        SZArrayRecord<int> a => a.GetArray(),
+        SZArrayRecord<uint> a => a.GetArray(),
+        SZArrayRecord<long> a => a.GetArray(),
+        SZArrayRecord<ulong> a => a.GetArray(),
+        SZArrayRecord<float> a => a.GetArray(),
+        SZArrayRecord<double> a => a.GetArray(),
+        SZArrayRecord<decimal> a => a.GetArray(),
+        SZArrayRecord<DateTime> a => a.GetArray(),
+        SZArrayRecord<TimeSpan> a => a.GetArray(),
+        _ => throw new DroppedValueException($"an array of {array.TypeName.FullName} cannot be stored"),
+    };
+
+    private static object MapClass(ClassRecord record, int depth, Budget budget)
+    {
+        var name = record.TypeName.FullName;
+        var entry = StorableTypes.Find(name) ?? throw new DroppedValueException($"the type {name} is not one the preferences file may hold");
+        var instance = Activator.CreateInstance(entry.Type, nonPublic: true)!;
+        foreach (var field in entry.Fields)
+        {
+            if (!record.HasMember(field.Name)) continue;
+            var value = Map(record.GetRawValue(field.Name), depth + 1, budget);
+            if (value is null)
+            {
+                if (!field.FieldType.IsValueType) field.SetValue(instance, null);
+                continue;
+            }
+            if (!field.FieldType.IsInstanceOfType(value))
+                throw new DroppedValueException($"the field {name}.{field.Name} holds a {value.GetType().Name}, not a {field.FieldType.Name}");
+            field.SetValue(instance, value);
+        }
+        return instance;
+    }
+}
