@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+/// <summary>
+/// What the desktop host stands in for: the market its build is for, the advert type it reports, and whether it
+/// shows promotion cards (banner, interstitial, native icon). Kept in <c>host-settings.json</c> in the data folder;
+/// the command line overrides a run without storing. A missing market follows the system's language (Chinese gives
+/// CN, anything else EN); a damaged file is kept aside as <c>host-settings.json.damaged</c> and what was good in it stays.
+/// </summary>
+public sealed class HostSettings
+{
+    public const string FileName = "host-settings.json";
+    private const long MaxBytes = 16 * 1024;
+
+    public gnhw Market { get; set; } = FromCulture(CultureInfo.CurrentUICulture);
+    public int AdvertType { get; set; } = 3;
+    public bool PromotionCards { get; set; } = true;
+
+    /// <summary>The market stored for the next start (the settings' language choice), which this run does not take.</summary>
+    public gnhw? StoredMarket { get; private set; }
+
+    public static gnhw FromCulture(CultureInfo culture) =>
+        culture.Name.StartsWith("zh", StringComparison.OrdinalIgnoreCase) ? gnhw.CN : gnhw.EN;
+
+    public static bool TryParseMarket(string text, out gnhw market)
+    {
+        market = gnhw.EN;
+        switch (text.Trim().ToUpperInvariant())
+        {
+            case "EN": market = gnhw.EN; return true;
+            case "CN": market = gnhw.CN; return true;
+            case "APP": market = gnhw.APP; return true;
+            default: return false;
+        }
+    }
+
+    /// <summary>The data folder's settings over the defaults; problems are logged, never thrown.</summary>
+    public static HostSettings Load(string dataFolder, LogBook logs)
+    {
+        var settings = new HostSettings();
+        var path = Path.Combine(dataFolder, FileName);
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return settings;
+            if (info.Length > MaxBytes) throw new InvalidDataException($"larger than {MaxBytes} bytes");
+            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file must hold one object");
+            var root = document.RootElement;
+            if (root.TryGetProperty("market", out var market))
+            {
+                if (market.ValueKind == JsonValueKind.String && TryParseMarket(market.GetString()!, out var m)) settings.Market = m;
+                else logs.Warning($"{FileName}: \"market\" must be \"EN\", \"CN\" or \"APP\"; the system language decides.");
+            }
+            if (root.TryGetProperty("advertType", out var type))
+            {
+                if (type.ValueKind == JsonValueKind.Number && type.TryGetInt32(out var t) && t >= 0) settings.AdvertType = t;
+                else logs.Warning($"{FileName}: \"advertType\" must be a whole number of 0 or more; 3 is used.");
+            }
+            if (root.TryGetProperty("promotionCards", out var cards))
+            {
+                if (cards.ValueKind is JsonValueKind.True or JsonValueKind.False) settings.PromotionCards = cards.GetBoolean();
+                else logs.Warning($"{FileName}: \"promotionCards\" must be true or false; cards are shown.");
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            logs.Warning($"{FileName} in the data folder was not read ({e.Message}); it is kept aside as {FileName}.damaged.");
+            try { File.Move(path, path + ".damaged", overwrite: true); }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { }
+        }
+        settings.StoredMarket = settings.Market;
+        return settings;
+    }
+
+    /// <summary>Stores the market for the next start and the promotion-card switch; the advert type is left as stored.</summary>
+    public void Save(string dataFolder, gnhw nextMarket, LogBook logs)
+    {
+        var path = Path.Combine(dataFolder, FileName);
+        try
+        {
+            JsonObject root;
+            try { root = File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject ?? [] : []; }
+            catch (JsonException) { root = []; }
+            root["market"] = nextMarket.ToString();
+            root["promotionCards"] = PromotionCards;
+            Directory.CreateDirectory(dataFolder);
+            var temp = path + ".tmp";
+            File.WriteAllText(temp, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            File.Move(temp, path, overwrite: true);
+            StoredMarket = nextMarket;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            logs.Warning($"{FileName} could not be written ({e.Message}).");
+        }
+    }
+}
