@@ -25,6 +25,11 @@ internal sealed class AppOptions
                                     cut scenes) pass at once
           --headless                no window: step the game and print what loaded
           --check-scenes            check every scene and prefab file and list each fault
+          --market <EN|CN|APP>      the advert market of this run: CN and APP play in Chinese, EN in English
+                                    (default: the settings' language, else the system's)
+          --advert-type <n>         the advert type the host reports: 0 no adverts, 1..3 interstitials at
+                                    least 60/20/1 s apart (default 3; the EN market always has 3)
+          --ad-panel                development: a panel with one button per advert call
           --crash-after <n>         development: fail on purpose after frame n (tests the crash report)
           --version                 print the version
           --help                    show this text
@@ -49,6 +54,9 @@ internal sealed class AppOptions
     public bool SkipWaits { get; private set; }
     public bool Headless { get; private set; }
     public bool CheckScenes { get; private set; }
+    public gnhw? Market { get; private set; }
+    public int? AdvertType { get; private set; }
+    public bool AdPanel { get; private set; }
 
     /// <summary>Reads the arguments; null with a message in <paramref name="error"/> when one is wrong.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -104,6 +112,12 @@ internal sealed class AppOptions
                     case "--skip-waits": o.SkipWaits = true; break;
                     case "--headless": o.Headless = true; break;
                     case "--check-scenes": o.CheckScenes = true; break;
+                    case "--market":
+                        var market = Value();
+                        o.Market = HostSettings.TryParseMarket(market, out var m) ? m : throw new FormatException($"--market needs EN, CN or APP, not '{market}'");
+                        break;
+                    case "--advert-type": o.AdvertType = Count(0); break;
+                    case "--ad-panel": o.AdPanel = true; break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }
             }

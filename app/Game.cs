@@ -21,6 +21,7 @@ internal static class Game
             return faults == 0 ? 0 : 1;
         }
 
+        GameSetup.ConfigureHost(runtime, options);
         var script = DevScript.Attach(runtime, options.Keys);
         if (options.CrashAfter is { } crashFrame) FailAfter(runtime, crashFrame);
         if (!GameSetup.LoadStartScene(runtime, options.Scene, out var startError))

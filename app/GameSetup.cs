@@ -16,6 +16,22 @@ internal static class GameSetup
         DemoScenes.Register(runtime.Scenes);
     }
 
+    /// <summary>The desktop host's market and advert type for this run from the command line (not stored), and the development panel.</summary>
+    public static void ConfigureHost(Runtime runtime, AppOptions options)
+    {
+        if (runtime.NativeHost is not DesktopHost host) return;
+        if (options.Market is { } market) host.Settings.Market = market;
+        if (options.AdvertType is { } type) host.Settings.AdvertType = type;
+        if (!options.AdPanel) return;
+        // The panel is made once the first scene is open, so it is kept from there.
+        void MakePanel()
+        {
+            if (SceneManager.ActiveScene is null) { runtime.HostMessages.Post(MakePanel); return; }
+            DemoPanel.Create();
+        }
+        runtime.HostMessages.Post(MakePanel);
+    }
+
     /// <summary>Queues the start scene: the one named, or else the first of the build list, or the demo room.</summary>
     public static bool LoadStartScene(Runtime runtime, string? scene, out string? error)
     {

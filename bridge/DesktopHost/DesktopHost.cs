@@ -91,7 +91,7 @@ public sealed class DesktopHost : INativeHost, IMarketHost
     /// <summary>An http(s) page from app-links.json opens in the browser; otherwise a panel says what the page holds.</summary>
     private void OpenPage(string key, string title, string body)
     {
-        if (PageLinks.Find(_runtime.Host.PersistentDataPath, key) is { } address && _runtime.Host.OpenUrl(address.AbsoluteUri)) return;
+        if (PageLinks.Find(_runtime.Host.PersistentDataPath, key) is { } address && _runtime.Host.OpenUrl(address)) return;
         Overlay.ShowPage(LocalText.Get(title), LocalText.Get(body));
     }
 

@@ -30,7 +30,8 @@ public sealed partial class HostOverlay
         HostUi.Picture(tag, "pictures/button", HostUi.Plum, sliced: true, raycast: false);
         HostUi.Label(HostUi.Fill("Label", tag.Transform), LocalText.Get("Advert"), 26, HostUi.Gold, bold: true);
         _bannerText = HostUi.Label(HostUi.Rect("Text", strip.Transform, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-400, 0)), "", 34, HostUi.Ink);
-        HostUi.Button("Close", strip.Transform, Vector2.Zero, new Vector2(72, 64), "×", HostUi.Violet, HostUi.Ink, CloseBanner);
+        // Off the keyboard's way: arrows in the game's menus never land on the strip.
+        HostUi.Button("Close", strip.Transform, Vector2.Zero, new Vector2(72, 64), "×", HostUi.Violet, HostUi.Ink, CloseBanner, navigable: false);
         var close = RectTransform.Of(strip.Transform.Find("Close")!.GameObject);
         close.AnchorMin = close.AnchorMax = new Vector2(1, 0.5f);
         close.AnchoredPosition = new Vector2(-60, 0);

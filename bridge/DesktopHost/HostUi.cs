@@ -65,12 +65,13 @@ internal static class HostUi
         return (root.GameObject, card, title);
     }
 
-    public static Button Button(string name, Transform parent, Vector2 position, Vector2 size, string label, Color face, Color ink, Action onClick, string shortcut = "")
+    public static Button Button(string name, Transform parent, Vector2 position, Vector2 size, string label, Color face, Color ink, Action onClick, string shortcut = "", bool navigable = true)
     {
         var rect = Centred(name, parent, position, size);
         var image = Picture(rect, "pictures/button", face, sliced: true);
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        if (!navigable) button.Navigation.Mode = NavigationMode.None;
         button.OnClick.AddListener(onClick);
         Label(Fill("Label", rect.Transform), label, 40, ink, bold: true);
         if (shortcut.Length > 0) button.Shortcut = shortcut;

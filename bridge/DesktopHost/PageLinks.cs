@@ -2,15 +2,17 @@ using System.Text.Json;
 
 /// <summary>
 /// The addresses of the pages the host opens (privacy, more games, rating) from <c>app-links.json</c> in the data
-/// folder. Only http and https addresses count; anything else, a damaged file or no file gives no address.
+/// folder, read as the menu reads them: one object whose "privacy", "moreGames" and "rate" are texts; a file that
+/// breaks that rule gives no address at all. Whether an address may be opened is the engine opener's decision.
 /// </summary>
 public static class PageLinks
 {
     public const string FileName = "app-links.json";
     private const long MaxBytes = 16 * 1024;
+    private static readonly string[] Keys = ["privacy", "moreGames", "rate"];
 
-    /// <summary>The address under <paramref name="key"/> ("privacy", "moreGames", "rate"), or null.</summary>
-    public static Uri? Find(string dataFolder, string key)
+    /// <summary>The non-empty text under <paramref name="key"/>, or null.</summary>
+    public static string? Find(string dataFolder, string key)
     {
         var path = Path.Combine(dataFolder, FileName);
         try
@@ -18,9 +20,11 @@ public static class PageLinks
             var info = new FileInfo(path);
             if (!info.Exists || info.Length > MaxBytes) return null;
             using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (document.RootElement.ValueKind != JsonValueKind.Object || !document.RootElement.TryGetProperty(key, out var value) || value.ValueKind != JsonValueKind.String)
-                return null;
-            return Uri.TryCreate(value.GetString()!.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) ? uri : null;
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return null;
+            foreach (var name in Keys)
+                if (root.TryGetProperty(name, out var value) && value.ValueKind != JsonValueKind.String) return null;
+            return root.TryGetProperty(key, out var address) && address.GetString()!.Trim() is { Length: > 0 } text ? text : null;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException) { return null; }
     }

@@ -50,6 +50,11 @@ public sealed class GameplayScript_Handler : Behaviour
     /// <summary>The balance after the level's reward; the coin counter counts up towards it.</summary>
     public int totalCoins;
 
+    /// <summary>Coins granted for a rewarded video watched on the complete screen.</summary>
+    public int coinstoadd;
+
+    private Routine? _coinCounter;
+
     public Transform player = null!;
     public GameObject Killer_Baby = null!;
     public GameObject Killer_Baby_Eyes = null!;
@@ -105,7 +110,7 @@ public sealed class GameplayScript_Handler : Behaviour
         if (primaryObjectives) return;
         primaryObjectives = true;
         objDialoug.SetActive(true);
-        objText.Value = currentLevelModel.primaryObjective;
+        objText.Value = LocalText.Get(currentLevelModel.primaryObjective);
     }
 
     public void playButtonSound()
@@ -241,7 +246,18 @@ public sealed class GameplayScript_Handler : Behaviour
         if (!wallet.IsAlive()) return;
         wallet.setTotalEarnedCoins(wallet.getTotalEarnedCoins() + wallet.getRewardOfLevel(selectedLevel));
         totalCoins = wallet.getTotalEarnedCoins();
-        StartRoutine(delayedTotalCoinAdder());
+        _coinCounter = StartRoutine(delayedTotalCoinAdder());
+    }
+
+    /// <summary>Rewarded-video reward on the complete screen: adds <see cref="coinstoadd"/> and shows the exact new balance.</summary>
+    public void HandleOnRewardedVideoCompleted()
+    {
+        var wallet = StoreScriptHandler.storeScript;
+        if (!wallet.IsAlive()) return;
+        wallet.setTotalEarnedCoins(wallet.getTotalEarnedCoins() + coinstoadd);
+        totalCoins = wallet.getTotalEarnedCoins();
+        StopRoutine(_coinCounter);
+        totalCoinsEarned.Value = totalCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Counts the whole balance up from 0 in steps of 25; it stops at the last step below the balance.</summary>

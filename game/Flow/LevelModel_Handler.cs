@@ -36,7 +36,7 @@ public sealed class LevelModel_Handler : Behaviour
         timerScript.time = timeAloted;
         if (!session.IsAlive()) return;
         timerScript.timerText = session.timerText;
-        session.secondaryObjText.Value = secondaryObjectives[0];
+        session.secondaryObjText.Value = LocalText.Get(secondaryObjectives[0]);
         session.player.Position = spawnpoint.Position;
         session.player.Rotation = spawnpoint.Rotation;
     }
@@ -52,7 +52,7 @@ public sealed class LevelModel_Handler : Behaviour
     public void ShowSecondaryObjective(int temp)
     {
         var session = GameplayScript_Handler.gsh;
-        if (session.IsAlive()) session.secondaryObjText.Value = secondaryObjectives[temp];
+        if (session.IsAlive()) session.secondaryObjText.Value = LocalText.Get(secondaryObjectives[temp]);
     }
 
     /// <summary>Skips the cut scene: the buttons, the objective dialog (once per session) and the end event follow at once.</summary>

@@ -5,8 +5,11 @@
 /// </summary>
 public sealed class RaycasterScript : Behaviour
 {
-    public const string UnlockedDoorLabel = "开门";
-    public const string LockedDoorLabel = "锁门";
+    // Authored in English; the localisation lookup gives 开门 / 锁门 / 开灯 / 关灯 on the Chinese markets.
+    public const string UnlockedDoorLabel = "Open";
+    public const string LockedDoorLabel = "Locked";
+    public const string SwitchOnLabel = "Switch on";
+    public const string SwitchOffLabel = "Switch off";
 
     public GameObject? InteractButton;
     public Text? doorText;
@@ -53,8 +56,7 @@ public sealed class RaycasterScript : Behaviour
         if (kind == InteractItems.Door)
         {
             ShowDoorLabel(true);
-            var door = target.GetComponent<InteractionAble>();
-            if (doorText is not null) doorText.Value = door is { unlocked: true } ? UnlockedDoorLabel : LockedDoorLabel;
+            if (doorText is not null) doorText.Value = LocalText.Get(LabelOf(target.GetComponent<InteractionAble>()));
         }
         else ShowDoorLabel(false);
     }
@@ -96,6 +98,15 @@ public sealed class RaycasterScript : Behaviour
     {
         if (InteractButton.IsAlive()) InteractButton.SetActive(show);
     }
+
+    /// <summary>A light switch says what pressing it does; a door says whether it opens.</summary>
+    private static string LabelOf(InteractionAble? device) => device switch
+    {
+        { objectTpye: InteractionAble.Choices.Light, isLightOn: true } => SwitchOffLabel,
+        { objectTpye: InteractionAble.Choices.Light } => SwitchOnLabel,
+        { unlocked: true } => UnlockedDoorLabel,
+        _ => LockedDoorLabel,
+    };
 
     private void ShowDoorLabel(bool show)
     {

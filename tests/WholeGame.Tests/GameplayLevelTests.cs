@@ -63,7 +63,7 @@ public sealed class GameplayLevelTests : IDisposable
         _play.BeginPlay();
 
         _play.AimAt(new Vector3(12.85f, 0f, 9.0f), "/Levels/Level1/NurserySwitch");
-        Assert.Equal("开门", _play.Ray.doorText!.Value);
+        Assert.Equal("Switch on", _play.Ray.doorText!.Value);
         _play.Use();
         Assert.True(lamp.isLightOn);
         Assert.Equal("Fetch a clean diaper from the bathroom shelf", _play.Task);
@@ -108,7 +108,7 @@ public sealed class GameplayLevelTests : IDisposable
         _play.BeginPlay();
         var door = GameObject.Find("BedroomDoor")!.Transform.Find("Leaf")!.GameObject.GetComponent<InteractionAble>()!;
         _play.AimAt(new Vector3(3.4f, 0f, 7.4f), "/House/Doors/BedroomDoor/Leaf");
-        Assert.Equal("锁门", _play.Ray.doorText!.Value);
+        Assert.Equal("Locked", _play.Ray.doorText!.Value);
         _play.Use();
         Assert.False(door.isOpen);
 
@@ -118,7 +118,7 @@ public sealed class GameplayLevelTests : IDisposable
         _play.Use();
         Assert.True(door.unlocked);
         _play.AimAt(new Vector3(3.4f, 0f, 7.2f), "/House/Doors/BedroomDoor/Leaf");
-        Assert.Equal("开门", _play.Ray.doorText!.Value);
+        Assert.Equal("Open", _play.Ray.doorText!.Value);
         _play.Use();
         Assert.True(door.isOpen);
 

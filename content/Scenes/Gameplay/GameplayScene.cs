@@ -12,6 +12,8 @@ public static class GameplayScene
         foreach (var (id, asset) in Levels.Assets()) assets[id] = asset;
         Node[] objects =
         [
+            // The bridge's services; the copy of the first scene serves the run and this one removes itself.
+            new Node { { "prefab", "bridge/services" } },
             Obj("Lighting", comps: [Comp<SceneLighting>().Set(x => x.AmbientColor, "#1b2030")]),
             Obj("House", children: [.. House.Structure(), Obj("Lamps", children: Fittings.Lamps()), .. Furniture.All(), .. Fittings.Doors(), .. Fittings.Residents()]),
             Player.Rig(),

@@ -6,6 +6,7 @@ namespace HushHouse.Scenes.Gameplay;
 /// <summary>The gameplay screens on one canvas, and the session controller that runs them.</summary>
 public static class Screens
 {
+    public const string VideoCoinsPath = "/Canvas/CompleteScreen/Card/VideoCoins";
     public const string FadePath = "/Canvas/Fade", SkipButtonPath = "/Canvas/SkipButton", InteractButtonPath = "/Canvas/Gameplay/InteractButton";
 
     private const string Ink = "#f4ecdc", Dim = "#b8ad98";
@@ -132,13 +133,24 @@ public static class Screens
             Obj("Coin", comps: [Rect((0.5, 0.5), pos: (-70, 10), size: (64, 64)), Picture(new double[] { 1, 1, 1, 1 }, PicturePaths.HudCoin)]),
             Label("CoinsText", Rect((0.5, 0.5), pivot: (0, 0.5), pos: (-28, 10), size: (200, 64)), "0", 52, color: "#ffd560", align: TextAnchor.MiddleLeft, bold: true),
         ];
+        // A rewarded video for extra coins through the advert manager; it pays once per completion.
+        var video = Button("VideoCoins", Rect((0.5, 0.5), pos: (0, -62), size: (300, 52)), "Watch video +100",
+            [Click(), Call(At<RewardedVideoButton>(VideoCoinsPath), nameof(RewardedVideoButton.showVideo))],
+            color: new[] { 0.31, 0.22, 0.52, 0.95 }, shortcut: "V", size: 22);
+        Components(video).Add(Comp<RewardedVideoButton>()
+            .Set(x => x.OnRewarded, new[] { Call(Session, nameof(GameplayScript_Handler.HandleOnRewardedVideoCompleted)) }));
         var complete = EndScreen("CompleteScreen", "Level complete!", "Shh... the baby is happy.", "#ffd560", [
             new("Next", "Next", [Call(Session, nameof(GameplayScript_Handler.next))], Accent, "Return"), restart, home],
-            extra: coins, jingle: SoundPaths.LevelComplete, shade: 0.5);
+            extra: [.. coins, video], jingle: SoundPaths.LevelComplete, shade: 0.5);
         var failed = EndScreen("FailedScreen", "Time's up!", "The baby woke up... and it is not happy.", "#ff5a4a", [restart, home],
             jingle: SoundPaths.LevelFailed, shade: 0.35, cardY: -160); // low, under the hostile baby's face
+        // Interstitials when an end screen shows (the advert manager's start count and interval decide).
+        Components(complete).Add(Comp<showinertad>().Set(x => x.incd, 1.0));
+        Components(failed).Add(Comp<InertEnable>());
         return [pause, complete, failed];
     }
+
+    private static List<Node> Components(Node node) => (List<Node>)node["components"]!;
 
     private static Node Loading() => Obj("LoadingScreen", comps: [Stretch(), Picture("#07080d"), Comp<loadingEnable>()], children: [
         Label("Title", Rect(pos: (0, 80), size: (900, 110)), "Hush House", 84, color: Ink, bold: true),
@@ -164,6 +176,7 @@ public static class Screens
 
     public static Node Canvas() => Obj("Canvas", comps: [
         Comp<Canvas>().Set(x => x.SortOrder, 0),
+        Comp<TranslateObject>(),
         Comp<CanvasScaler>().Set(x => x.UiScaleMode, ScaleMode.ScaleWithScreenSize).Set(x => x.ReferenceResolution, new double[] { 1280, 720 }).Set(x => x.MatchWidthOrHeight, 0.5),
     ], children: [Hud(), SkipButton(), Fade(), ObjectiveDialog(), .. EndScreens(), Loading()]);
 
@@ -180,7 +193,7 @@ public static class Screens
             .Set(x => x.loading_Text, At<Text>("/Canvas/LoadingScreen/Percent"))
             .Set(x => x.pauseScreen, "/Canvas/PauseScreen").Set(x => x.failedScreen, "/Canvas/FailedScreen").Set(x => x.completeScreen, "/Canvas/CompleteScreen")
             .Set(x => x.Levels, Enumerable.Range(0, Levels.Count).Select(i => $"/Levels/Level{i}").ToList())
-            .Set(x => x.totalCoinsEarned, At<Text>("/Canvas/CompleteScreen/Card/CoinsText"))
+            .Set(x => x.totalCoinsEarned, At<Text>("/Canvas/CompleteScreen/Card/CoinsText")).Set(x => x.coinstoadd, 100)
             .Set(x => x.timerText, At<Text>("/Canvas/Gameplay/TimerPanel/TimerText"))
             .Set(x => x.player, "/Player")
             .Set(x => x.Killer_Baby, "/Player/CameraRig/KillerBaby").Set(x => x.Killer_Baby_Eyes, "/Player/CameraRig/KillerBaby/Eyes")

@@ -141,7 +141,7 @@ public class LookAtTests : IDisposable
         LookAt(door.Transform.Position);
         Assert.True(_ray.IsDoor);
         Assert.True(_doorText.Enabled);
-        Assert.Equal("锁门", _doorText.Value);
+        Assert.Equal("Locked", _doorText.Value);
 
         _ray.PickAndDrop();
         Assert.True(_world.Logs.Contains("find the key"));
@@ -149,7 +149,7 @@ public class LookAtTests : IDisposable
 
         doorUse.Key();
         _world.RunFrames(1, 0.02f);
-        Assert.Equal("开门", _doorText.Value);
+        Assert.Equal("Open", _doorText.Value);
         _ray.PickAndDrop();
         Assert.True(doorUse.isOpen);
 

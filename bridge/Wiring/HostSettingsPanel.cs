@@ -1,0 +1,54 @@
+/// <summary>
+/// The desktop host's part of the settings dialog: the language (English or 中文, stored for the next start,
+/// because the language is fixed for a run by the market) and the promotion-card switch (at once). It hides
+/// itself under any other host. A small piece of its own, so it can move to another settings screen whole.
+/// </summary>
+public sealed class HostSettingsPanel : Behaviour
+{
+    public Image? englishButton;
+    public Image? chineseButton;
+    public Text? promotionState;
+    public Color chosenColor = new(1f, 0.79f, 0.29f);
+    public Color otherColor = new(0.231f, 0.184f, 0.478f);
+
+    private DesktopHost? Host => Runtime.Current.NativeHost as DesktopHost;
+
+    protected override void OnEnable()
+    {
+        if (Host is null)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        Show();
+    }
+
+    public void chooseEnglish() => Store(gnhw.EN);
+
+    public void chooseChinese() => Store(Host?.Settings.StoredMarket is gnhw.APP ? gnhw.APP : gnhw.CN);
+
+    public void togglePromotionCards()
+    {
+        if (Host is not { } host) return;
+        host.Settings.PromotionCards = !host.Settings.PromotionCards;
+        if (!host.Settings.PromotionCards) host.Overlay.HideBanner();
+        host.Settings.Save(App.PersistentDataPath, host.Settings.StoredMarket ?? host.Settings.Market, Runtime.Current.Logs);
+        Show();
+    }
+
+    private void Store(gnhw market)
+    {
+        if (Host is not { } host) return;
+        host.Settings.Save(App.PersistentDataPath, market, Runtime.Current.Logs);
+        Show();
+    }
+
+    private void Show()
+    {
+        if (Host is not { } host) return;
+        var chinese = (host.Settings.StoredMarket ?? host.Settings.Market) != gnhw.EN;
+        if (englishButton.IsAlive()) englishButton.Color = chinese ? otherColor : chosenColor;
+        if (chineseButton.IsAlive()) chineseButton.Color = chinese ? chosenColor : otherColor;
+        if (promotionState.IsAlive()) promotionState.Value = LocalText.Get(host.Settings.PromotionCards ? "On" : "Off");
+    }
+}
