@@ -12,15 +12,22 @@ namespace WholeGame.Tests;
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
-    public GameWorld(string? dataFolder = null, bool skipDesignedWaits = false)
+    /// <param name="market">The advert market the desktop host stands in for (English unless a test asks).</param>
+    /// <param name="promotionCards">The host's banner and interstitial cards; off unless a test is about them, so
+    /// they never cover what another test clicks.</param>
+    public GameWorld(string? dataFolder = null, bool skipDesignedWaits = false, gnhw market = gnhw.EN, bool promotionCards = false)
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("hush-game-").FullName;
         Runtime = new Runtime(new RuntimeOptions { DataFolder = DataFolder, SkipDesignedWaits = skipDesignedWaits });
         GameContent.Register(Runtime);
+        Host = (DesktopHost)Runtime.NativeHost!;
+        Host.Settings.Market = market;
+        Host.Settings.PromotionCards = promotionCards;
         SceneFiles.RegisterAll(Runtime.Scenes, AssetsFolder);
     }
 
     public Runtime Runtime { get; }
+    public DesktopHost Host { get; }
     public string DataFolder { get; }
     public LogBook Logs => Runtime.Logs;
     public VirtualInputDevice Input => Runtime.Input.Virtual;
