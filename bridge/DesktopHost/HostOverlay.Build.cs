@@ -24,17 +24,17 @@ public sealed partial class HostOverlay
 
     private void BuildBanner(Transform root)
     {
-        var strip = HostUi.Rect("Banner", root, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 96), new Vector2(0.5f, 0));
+        var strip = HostUi.Rect("Banner", root, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 60), new Vector2(0.5f, 0));
         HostUi.Picture(strip, null, new Color(0.09f, 0.07f, 0.24f, 0.96f));
-        var tag = HostUi.Rect("Tag", strip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(120, 52), new Vector2(0, 0.5f));
+        var tag = HostUi.Rect("Tag", strip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(104, 44), new Vector2(0, 0.5f));
         HostUi.Picture(tag, "pictures/button", HostUi.Plum, sliced: true, raycast: false);
-        HostUi.Label(HostUi.Fill("Label", tag.Transform), LocalText.Get("Advert"), 26, HostUi.Gold, bold: true);
-        _bannerText = HostUi.Label(HostUi.Rect("Text", strip.Transform, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-400, 0)), "", 34, HostUi.Ink);
+        HostUi.Label(HostUi.Fill("Label", tag.Transform), LocalText.Get("Advert"), 22, HostUi.Gold, bold: true);
+        _bannerText = HostUi.Label(HostUi.Rect("Text", strip.Transform, Vector2.Zero, Vector2.One, new Vector2(0, 0), new Vector2(-320, 0)), "", 28, HostUi.Ink);
         // Off the keyboard's way: arrows in the game's menus never land on the strip.
-        HostUi.Button("Close", strip.Transform, Vector2.Zero, new Vector2(72, 64), "×", HostUi.Violet, HostUi.Ink, CloseBanner, navigable: false);
+        HostUi.Button("Close", strip.Transform, Vector2.Zero, new Vector2(56, 48), "×", HostUi.Violet, HostUi.Ink, CloseBanner, navigable: false);
         var close = RectTransform.Of(strip.Transform.Find("Close")!.GameObject);
         close.AnchorMin = close.AnchorMax = new Vector2(1, 0.5f);
-        close.AnchoredPosition = new Vector2(-60, 0);
+        close.AnchoredPosition = new Vector2(-44, 0);
         _banner = strip.GameObject;
         _banner.SetActive(false);
     }
