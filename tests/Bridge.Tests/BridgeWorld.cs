@@ -1,16 +1,14 @@
 namespace Bridge.Tests;
 
 /// <summary>
-/// A headless runtime with a recording host and an advert manager named "ADManager" (as the first scene makes it),
-/// a temporary data folder that is deleted afterwards, and the bridge's run-wide counters reset.
+/// The shared headless world with a recording host and an advert manager named "ADManager" (as the first scene makes it);
+/// the bridge's run-wide counters are reset before and after.
 /// </summary>
-public sealed class BridgeWorld : IDisposable
+public sealed class BridgeWorld : HeadlessWorld
 {
     public BridgeWorld(gnhw market = gnhw.CN, int ggtype = 3, Action<ADManager>? configure = null, bool language = false, bool withManager = true)
     {
         ResetStatics();
-        DataFolder = Directory.CreateTempSubdirectory("hush-bridge-").FullName;
-        Runtime = new Runtime(new RuntimeOptions { DataFolder = DataFolder });
         Host = new RecordingHost { GgType = ggtype };
         Runtime.NativeHost = Host;
         if (withManager)
@@ -23,29 +21,14 @@ public sealed class BridgeWorld : IDisposable
         Step();
     }
 
-    public Runtime Runtime { get; }
     public RecordingHost Host { get; }
-    public string DataFolder { get; }
     public ADManager Manager { get; } = null!;
     public LanguageManager Language { get; } = null!;
-    public LogBook Logs => Runtime.Logs;
-
-    public void Step(float dt = 1f / 60f) => Runtime.Step(dt);
 
     /// <summary>Runs <paramref name="seconds"/> of real time in frames of <paramref name="frame"/> seconds.</summary>
     public void RunReal(float seconds, float frame = 0.1f)
     {
         for (var t = 0f; t < seconds - 1e-4f; t += frame) Step(frame);
-    }
-
-    public static T Spawn<T>(string name, Action<T>? configure = null, Transform? parent = null, bool active = true) where T : Component, new()
-    {
-        var go = parent is null ? new GameObject(name) : new GameObject(name, parent);
-        go.SetActive(false);
-        var component = go.AddComponent<T>();
-        configure?.Invoke(component);
-        go.SetActive(active);
-        return component;
     }
 
     /// <summary>The information lines logged since <paramref name="from"/> entries.</summary>
@@ -61,11 +44,9 @@ public sealed class BridgeWorld : IDisposable
         CorvelScript.Today = () => DateTime.Now;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.Dispose();
+        base.Dispose();
         ResetStatics();
-        try { Directory.Delete(DataFolder, recursive: true); }
-        catch (IOException) { }
     }
 }

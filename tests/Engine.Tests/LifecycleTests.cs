@@ -4,11 +4,10 @@ public class LifecycleTests
 {
     private sealed class Recorder : Behaviour
     {
-        public static readonly List<string> Calls = [];
         public string Label = "";
         public Action<Recorder>? OnUpdate;
 
-        private void Note(string point) => Calls.Add($"{Label}.{point}");
+        private void Note(string point) => HeadlessWorld.Trace($"{Label}.{point}");
         protected internal override void Awake() => Note("Awake");
         protected internal override void OnEnable() => Note("OnEnable");
         protected internal override void Start() => Note("Start");
@@ -29,83 +28,72 @@ public class LifecycleTests
     [Fact]
     public void Call_points_run_in_frame_order_and_destruction_waits_for_the_end_of_the_frame()
     {
-        lock (Recorder.Calls)
-        {
-            Recorder.Calls.Clear();
-            using var world = new TestWorld();
-            var go = new GameObject("a");
-            var a = Add(go, "a"); // Awake/OnEnable ran with empty label; relabel from now on
-            Recorder.Calls.Clear();
-            world.Step(0.02f);
-            Assert.Equal(["a.Start", "a.FixedUpdate", "a.Update", "a.LateUpdate"], Recorder.Calls);
+        using var world = new TestWorld();
+        var go = new GameObject("a");
+        var a = Add(go, "a"); // Awake/OnEnable ran with empty label; relabel from now on
+        world.ClearTraces();
+        world.Step(0.02f);
+        Assert.Equal(["a.Start", "a.FixedUpdate", "a.Update", "a.LateUpdate"], world.Traces);
 
-            Recorder.Calls.Clear();
-            a.OnUpdate = self => { GameObject.Destroy(self.GameObject); Assert.True(self.GameObject.IsAlive()); };
-            world.Step(0.02f);
-            Assert.Equal(["a.FixedUpdate", "a.Update", "a.LateUpdate", "a.OnDisable", "a.OnDestroy"], Recorder.Calls);
-            Assert.False(go.IsAlive());
-            Assert.False(a.IsAlive());
-        }
+        world.ClearTraces();
+        a.OnUpdate = self => { GameObject.Destroy(self.GameObject); Assert.True(self.GameObject.IsAlive()); };
+        world.Step(0.02f);
+        Assert.Equal(["a.FixedUpdate", "a.Update", "a.LateUpdate", "a.OnDisable", "a.OnDestroy"], world.Traces);
+        Assert.False(go.IsAlive());
+        Assert.False(a.IsAlive());
     }
 
     [Fact]
     public void Inactive_objects_get_no_calls_until_activated_and_deactivation_disables_children()
     {
-        lock (Recorder.Calls)
-        {
-            Recorder.Calls.Clear();
-            using var world = new TestWorld();
-            var parent = new GameObject("p");
-            parent.SetActive(false);
-            var child = new GameObject("c", parent.Transform);
-            Add(child, "c");
-            world.Step();
-            Assert.Empty(Recorder.Calls);
+        using var world = new TestWorld();
+        var parent = new GameObject("p");
+        parent.SetActive(false);
+        var child = new GameObject("c", parent.Transform);
+        Add(child, "c");
+        world.Step();
+        Assert.Empty(world.Traces);
 
-            parent.SetActive(true);
-            Assert.Equal(["c.Awake", "c.OnEnable"], Recorder.Calls);
-            Recorder.Calls.Clear();
-            world.Step();
-            Assert.Equal(["c.Start", "c.FixedUpdate", "c.Update", "c.LateUpdate"], Recorder.Calls); // 2/60 s owe one step
+        parent.SetActive(true);
+        Assert.Equal(["c.Awake", "c.OnEnable"], world.Traces);
+        world.ClearTraces();
+        world.Step();
+        Assert.Equal(["c.Start", "c.FixedUpdate", "c.Update", "c.LateUpdate"], world.Traces); // 2/60 s owe one step
 
-            Recorder.Calls.Clear();
-            parent.SetActive(false);
-            world.Step();
-            Assert.Equal(["c.OnDisable"], Recorder.Calls);
-            Assert.False(child.ActiveInHierarchy);
-            Assert.True(child.ActiveSelf);
-        }
+        world.ClearTraces();
+        parent.SetActive(false);
+        world.Step();
+        Assert.Equal(["c.OnDisable"], world.Traces);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
     }
 
     [Fact]
     public void Objects_created_deactivated_and_destroyed_in_the_middle_of_a_frame()
     {
-        lock (Recorder.Calls)
+        using var world = new TestWorld();
+        world.Runtime.Clock.FixedDeltaTime = 10f; // no physics steps in these frames
+        var a = Add(new GameObject("a"), "a");
+        var c = Add(new GameObject("c"), "c");
+        var d = Add(new GameObject("d"), "d");
+        world.Step(0.01f);
+        world.ClearTraces();
+
+        a.OnUpdate = _ =>
         {
-            using var world = new TestWorld();
-            world.Runtime.Clock.FixedDeltaTime = 10f; // no physics steps in these frames
-            var a = Add(new GameObject("a"), "a");
-            var c = Add(new GameObject("c"), "c");
-            var d = Add(new GameObject("d"), "d");
-            world.Step(0.01f);
-            Recorder.Calls.Clear();
+            a.OnUpdate = null;
+            Add(new GameObject("b"), "b").Label = "b";
+            c.GameObject.SetActive(false);
+            GameObject.Destroy(d.GameObject);
+        };
+        world.Step(0.01f);
+        Assert.Equal(
+            ["a.Update", ".Awake", ".OnEnable", "c.OnDisable", "d.Update", "a.LateUpdate", "d.LateUpdate", "d.OnDisable", "d.OnDestroy"],
+            world.Traces);
 
-            a.OnUpdate = _ =>
-            {
-                a.OnUpdate = null;
-                Add(new GameObject("b"), "b").Label = "b";
-                c.GameObject.SetActive(false);
-                GameObject.Destroy(d.GameObject);
-            };
-            world.Step(0.01f);
-            Assert.Equal(
-                ["a.Update", ".Awake", ".OnEnable", "c.OnDisable", "d.Update", "a.LateUpdate", "d.LateUpdate", "d.OnDisable", "d.OnDestroy"],
-                Recorder.Calls);
-
-            Recorder.Calls.Clear();
-            world.Step(0.01f);
-            Assert.Equal(["b.Start", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate"], Recorder.Calls);
-        }
+        world.ClearTraces();
+        world.Step(0.01f);
+        Assert.Equal(["b.Start", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate"], world.Traces);
     }
 
     private sealed class ChildFinder : Behaviour
@@ -117,16 +105,13 @@ public class LifecycleTests
     [Fact]
     public void A_parent_waking_with_its_tree_already_sees_its_children_active()
     {
-        lock (Recorder.Calls)
-        {
-            using var world = new TestWorld();
-            var parent = new GameObject("p");
-            parent.SetActive(false);
-            var finder = parent.AddComponent<ChildFinder>();
-            var child = Add(new GameObject("c", parent.Transform), "c");
-            parent.SetActive(true);
-            Assert.Same(child, finder.Found);
-        }
+        using var world = new TestWorld();
+        var parent = new GameObject("p");
+        parent.SetActive(false);
+        var finder = parent.AddComponent<ChildFinder>();
+        var child = Add(new GameObject("c", parent.Transform), "c");
+        parent.SetActive(true);
+        Assert.Same(child, finder.Found);
     }
 
     private static class LoadHook

@@ -11,7 +11,8 @@ public class PictureRequestTests
     [Fact]
     public void Local_pictures_are_read_within_the_size_limit()
     {
-        var file = Path.GetTempFileName();
+        using var folder = new TempFolder("picture");
+        var file = folder.File("picture.png");
         File.WriteAllBytes(file, new byte[1000]);
 
         var ok = PictureRequest.Get(file);

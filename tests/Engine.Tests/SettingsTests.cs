@@ -4,12 +4,10 @@ namespace Engine.Tests;
 
 public class SettingsTests
 {
-    private static string TempFolder() => Directory.CreateTempSubdirectory("hush-settings-").FullName;
-
     [Fact]
     public void Values_persist_by_type_with_defaults_for_missing_or_other_typed_keys()
     {
-        var folder = TempFolder();
+        using var folder = new TempFolder("settings");
         var store = new SettingsStore(folder, new LogBook());
         store.SetInt("Coins", 130);
         store.SetFloat("Vol", 0.25f);
@@ -32,7 +30,7 @@ public class SettingsTests
     [InlineData("")]
     public void A_damaged_file_is_kept_aside_with_a_warning_and_defaults_are_used(string content)
     {
-        var folder = TempFolder();
+        using var folder = new TempFolder("settings");
         File.WriteAllText(Path.Combine(folder, SettingsStore.FileName), content);
         var logs = new LogBook();
         var store = new SettingsStore(folder, logs);
@@ -49,7 +47,7 @@ public class SettingsTests
     [Fact]
     public void A_writer_killed_in_the_middle_of_writing_leaves_a_whole_state()
     {
-        var folder = TempFolder();
+        using var folder = new TempFolder("settings");
         var probe = Path.Combine(AppContext.BaseDirectory, "HushHouse.SettingsProbe.dll");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add("exec");

@@ -63,11 +63,11 @@ public class MenuTests
         var menu = scene.Menu;
         var text = scene.LoadingText;
         var percents = new List<string>();
-        Assert.True(world.StepUntil(() =>
+        world.StepUntil(() =>
         {
             if (menu.IsAlive()) percents.Add(text.Value);
             return !menu.IsAlive();
-        }));
+        });
         Assert.Equal(GameplayScene.Name, world.Runtime.Scenes.ActiveSceneName);
         Assert.Contains(percents, p => p.EndsWith('%'));
     }

@@ -271,11 +271,11 @@ public class SessionTests
         Assert.Equal(1f, Time.TimeScale);
         var text = scene.LoadingText;
         var texts = new List<string>();
-        Assert.True(world.StepUntil(() =>
+        world.StepUntil(() =>
         {
             if (first.IsAlive()) texts.Add(text.Value);
             return !first.IsAlive();
-        }));
+        });
         Assert.True(GameplayScript_Handler.gsh.IsAlive());
         Assert.Equal(GameplayScene.Name, world.Runtime.Scenes.ActiveSceneName);
         Assert.Contains(texts, t => t.EndsWith('%'));
@@ -300,7 +300,7 @@ public class SessionTests
         scene.Session.next();
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(scene.LoadingScreen.ActiveSelf);
-        Assert.True(world.StepUntil(() => world.Runtime.Scenes.ActiveSceneName == "MainMenu"));
+        world.StepUntil(() => world.Runtime.Scenes.ActiveSceneName == "MainMenu");
         Assert.Equal(2, world.Settings.GetInt("SelectedLevel"));
     }
 
@@ -319,7 +319,7 @@ public class SessionTests
         world.Step();
         scene.Session.home();
         Assert.True(scene.LoadingScreen.ActiveSelf);
-        Assert.True(world.StepUntil(() => world.Runtime.Scenes.ActiveSceneName == "MainMenu"));
+        world.StepUntil(() => world.Runtime.Scenes.ActiveSceneName == "MainMenu");
     }
 
     [Fact]

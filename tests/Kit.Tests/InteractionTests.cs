@@ -27,7 +27,7 @@ public class InteractionTests
         interaction.interactionData = data;
         interaction.rayDistance = 5f;
         interaction.raySphereRadius = 0.05f;
-        world.Step(3);
+        world.RunFrames(3);
         return (world, interaction, data, target);
     }
 
@@ -38,15 +38,15 @@ public class InteractionTests
         using var _ = world;
         Assert.Same(target, data.Interactable);
 
-        world.Device.Press(Key.E);
+        world.Input.Press(Key.E);
         world.RunFor(0.5f);
         Assert.Equal(0, target.Uses);
         Assert.True(interaction.HoldTimer > 0.4f);
-        world.Device.Release(Key.E);
+        world.Input.Release(Key.E);
         world.Step();
         Assert.Equal(0f, interaction.HoldTimer);
 
-        world.Device.Press(Key.E);
+        world.Input.Press(Key.E);
         world.RunFor(0.9f);
         Assert.Equal(0, target.Uses);
         world.RunFor(0.2f);
@@ -64,7 +64,7 @@ public class InteractionTests
         var (world, _, _, target) = Setup<CountingInteractable>(t => t.holdInteract = false);
         using (world)
         {
-            world.Device.Tap(Key.E);
+            world.Input.Tap(Key.E);
             world.Step();
             Assert.Equal(1, target.Uses);
         }
@@ -73,8 +73,8 @@ public class InteractionTests
         using (world2)
         {
             Assert.Same(idle, data.Interactable);
-            world2.Device.Tap(Key.E);
-            world2.Step(3);
+            world2.Input.Tap(Key.E);
+            world2.RunFrames(3);
             Assert.Equal(0, idle.Uses);
         }
     }
@@ -85,11 +85,11 @@ public class InteractionTests
         var (world, _, data, target) = Setup<CountingInteractable>();
         using var _ = world;
         world.Box("Wall", new Vector3(3f, KitWorld.EyeHeight, 0f), new Vector3(0.2f, 3f, 3f));
-        world.Device.MoveMouse(450f, 0f); // face the wall (+x)
-        world.Step(3);
+        world.Input.MoveMouse(450f, 0f); // face the wall (+x)
+        world.RunFrames(3);
         Assert.Same(target, data.Interactable);
-        world.Device.MoveMouse(900f, 0f); // face -x: nothing within reach
-        world.Step(3);
+        world.Input.MoveMouse(900f, 0f); // face -x: nothing within reach
+        world.RunFrames(3);
         Assert.True(data.IsEmpty());
     }
 
@@ -98,8 +98,8 @@ public class InteractionTests
     {
         var (world, _, data, target) = Setup<DestroyInteractable>(t => t.holdInteract = false);
         using var _ = world;
-        world.Device.Tap(Key.E);
-        world.Step(2);
+        world.Input.Tap(Key.E);
+        world.RunFrames(2);
         Assert.True(world.Runtime.Logs.Contains("INTERACTED: Cube"));
         Assert.False(target.GameObject.IsAlive());
         Assert.True(data.IsEmpty());

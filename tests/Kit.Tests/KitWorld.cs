@@ -1,25 +1,12 @@
 namespace Kit.Tests;
 
 /// <summary>
-/// A headless runtime with the virtual input device, and the camera rig built as the kit expects it:
+/// The shared headless world with the camera rig built as the kit expects it:
 /// CameraRig (look, eye point) / Pitch / Camera. With a player, the rig sits under Player (capsule, movement, input).
 /// </summary>
-public sealed partial class KitWorld : IDisposable
+public sealed partial class KitWorld : HeadlessWorld
 {
-    public const float Dt = 1f / 60f;
     public const float EyeHeight = 1.65f;
-
-    private readonly string _dataFolder;
-
-    public KitWorld()
-    {
-        _dataFolder = Directory.CreateTempSubdirectory("hush-kit-").FullName;
-        Runtime = new Runtime(new RuntimeOptions { DataFolder = _dataFolder });
-        Device = Runtime.Input.Virtual;
-    }
-
-    public Runtime Runtime { get; }
-    public VirtualInputDevice Device { get; }
 
     public CameraInputData CameraInput { get; } = new();
     public MovementInputData MovementInput { get; } = new();
@@ -71,18 +58,5 @@ public sealed partial class KitWorld : IDisposable
         input.interactionInputData = InteractionInput;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Runtime.Step(Dt);
-    }
-
-    public void RunFor(float seconds) => Step((int)MathF.Round(seconds / Dt));
-
     public Vector3 EyeLocal => Look.Transform.LocalPosition;
-
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
-    }
 }

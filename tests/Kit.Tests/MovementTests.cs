@@ -27,8 +27,8 @@ public class MovementTests
     public void Walks_runs_and_strafes_at_the_configured_speeds(Key[] keys, float expected)
     {
         using var world = new KitWorld().SpawnPlayer(Vector3.Zero);
-        world.Step(10);
-        foreach (var key in keys) world.Device.Press(key);
+        world.RunFrames(10);
+        foreach (var key in keys) world.Input.Press(key);
         world.RunFor(1.5f); // reach the steady speed
         Assert.Equal(expected, HorizontalSpeedOver(world, 1f), 0.1f);
     }
@@ -37,11 +37,11 @@ public class MovementTests
     public void Running_while_crouched_moves_at_crouch_speed()
     {
         using var world = new KitWorld().SpawnPlayer(Vector3.Zero);
-        world.Step(10);
-        world.Device.Tap(Key.LeftControl);
+        world.RunFrames(10);
+        world.Input.Tap(Key.LeftControl);
         world.RunFor(0.5f);
         Assert.True(world.MovementInput.IsCrouching);
-        world.Device.Press(Key.W).Press(Key.LeftShift);
+        world.Input.Press(Key.W).Press(Key.LeftShift);
         world.RunFor(1.5f);
         Assert.Equal(1.5f, HorizontalSpeedOver(world, 1f), 0.1f);
         Assert.False(world.Controller.DuringRunAnimation);
@@ -51,8 +51,8 @@ public class MovementTests
     public void Releasing_the_keys_glides_to_a_stop_and_returns_the_eye_to_its_stance_height()
     {
         using var world = new KitWorld().SpawnPlayer(Vector3.Zero, (c, _) => c.headBobData = Bob());
-        world.Step(10);
-        world.Device.Press(Key.W);
+        world.RunFrames(10);
+        world.Input.Press(Key.W);
         var bob = 0f;
         for (var i = 0; i < 60; i++)
         {
@@ -60,7 +60,7 @@ public class MovementTests
             bob = MathF.Max(bob, MathF.Abs(world.EyeLocal.Y - KitWorld.EyeHeight));
         }
         Assert.True(bob > 0.02f, $"the eye bobbed by {bob}");
-        world.Device.Release(Key.W);
+        world.Input.Release(Key.W);
         world.Step();
         Assert.True(HorizontalSpeedOver(world, KitWorld.Dt) > 1f, "speed decays rather than stopping at once");
         world.RunFor(2f);
@@ -80,8 +80,8 @@ public class MovementTests
         var centre = new Vector3(0f, MathF.Sin(rad) * length / 2f - MathF.Cos(rad) * 0.05f, 2f + MathF.Cos(rad) * length / 2f + MathF.Sin(rad) * 0.05f);
         world.Box("Ramp", centre, new Vector3(4f, 0.1f, length), -degrees);
         world.SpawnPlayer(Vector3.Zero);
-        world.Step(10);
-        world.Device.Press(Key.W);
+        world.RunFrames(10);
+        world.Input.Press(Key.W);
         world.RunFor(3f);
         var p = world.Player.Transform.Position;
         if (climbs)
@@ -109,8 +109,8 @@ public class MovementTests
         using var world = new KitWorld();
         world.Box("Step", new Vector3(0f, height / 2f, 7f), new Vector3(4f, height, 10f));
         world.SpawnPlayer(Vector3.Zero);
-        world.Step(10);
-        world.Device.Press(Key.W);
+        world.RunFrames(10);
+        world.Input.Press(Key.W);
         world.RunFor(2f);
         var p = world.Player.Transform.Position;
         if (climbs)
@@ -131,9 +131,9 @@ public class MovementTests
     public void Jump_reaches_the_height_its_speed_and_gravity_give_and_not_while_crouched()
     {
         using var world = new KitWorld().SpawnPlayer(Vector3.Zero);
-        world.Step(10);
+        world.RunFrames(10);
         var floorY = world.Player.Transform.Position.Y;
-        world.Device.Tap(Key.Space);
+        world.Input.Tap(Key.Space);
         var apex = floorY;
         for (var i = 0; i < 90; i++)
         {
@@ -145,9 +145,9 @@ public class MovementTests
         Assert.Equal(expected, apex - floorY, 0.05f);
         Assert.Equal(floorY, world.Player.Transform.Position.Y, 0.02f);
 
-        world.Device.Tap(Key.LeftControl);
+        world.Input.Tap(Key.LeftControl);
         world.RunFor(0.5f);
-        world.Device.Tap(Key.Space);
+        world.Input.Tap(Key.Space);
         var highest = floorY;
         for (var i = 0; i < 30; i++)
         {
@@ -184,32 +184,32 @@ public class MovementTests
         // A low ceiling (underside at 1.4 m) over z in [2, 8].
         world.Box("Ceiling", new Vector3(0f, 1.65f, 5f), new Vector3(4f, 0.5f, 6f));
         world.SpawnPlayer(Vector3.Zero);
-        world.Step(10);
+        world.RunFrames(10);
 
-        world.Device.Tap(Key.LeftControl);
+        world.Input.Tap(Key.LeftControl);
         world.RunFor(0.6f);
         Assert.True(world.MovementInput.IsCrouching);
         Assert.Equal(1.8f * 0.6f, world.Capsule.Height, 0.01f);
         Assert.Equal(KitWorld.EyeHeight - 1.8f * 0.4f, world.EyeLocal.Y, 0.01f);
 
         // Crouch-walk under the ceiling and try to stand.
-        world.Device.Press(Key.W);
+        world.Input.Press(Key.W);
         world.RunFor(3f);
-        world.Device.Release(Key.W);
+        world.Input.Release(Key.W);
         world.RunFor(1f);
         Assert.InRange(world.Player.Transform.Position.Z, 2.5f, 7.5f);
-        world.Device.Tap(Key.LeftControl);
+        world.Input.Tap(Key.LeftControl);
         world.RunFor(0.6f);
         Assert.True(world.MovementInput.IsCrouching);
         Assert.Equal(1.8f * 0.6f, world.Capsule.Height, 0.01f);
 
         // Back out in the open, standing up works.
-        world.Device.Press(Key.S);
+        world.Input.Press(Key.S);
         world.RunFor(8f);
-        world.Device.Release(Key.S);
+        world.Input.Release(Key.S);
         world.RunFor(1f);
         Assert.True(world.Player.Transform.Position.Z < 1.5f);
-        world.Device.Tap(Key.LeftControl);
+        world.Input.Tap(Key.LeftControl);
         world.RunFor(0.6f);
         Assert.False(world.MovementInput.IsCrouching);
         Assert.Equal(1.8f, world.Capsule.Height, 0.01f);
@@ -220,12 +220,12 @@ public class MovementTests
     public void The_body_turns_with_the_look_and_walks_where_the_camera_faces()
     {
         using var world = new KitWorld().SpawnPlayer(Vector3.Zero);
-        world.Step(10);
+        world.RunFrames(10);
         // 45 units of mouse axis at 2 degrees each: a quarter turn to the right.
-        world.Device.MoveMouse(450f, 0f);
-        world.Step(5);
+        world.Input.MoveMouse(450f, 0f);
+        world.RunFrames(5);
         Assert.Equal(90f, world.Look.Yaw, 0.5f);
-        world.Device.Press(Key.W);
+        world.Input.Press(Key.W);
         world.RunFor(1f);
         var p = world.Player.Transform.Position;
         Assert.True(p.X > 1.5f && MathF.Abs(p.Z) < 0.1f, $"walked to {p}");

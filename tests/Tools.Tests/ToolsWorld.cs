@@ -1,35 +1,12 @@
 namespace Tools.Tests;
 
-/// <summary>A headless game with a data folder: its own temporary one (removed with it), or one the test owns.</summary>
-public sealed class ToolsWorld : IDisposable
+/// <summary>The shared headless world (its own temporary data folder, removed with it, or one the test owns) as the toolkit tests use it.</summary>
+public sealed class ToolsWorld : HeadlessWorld
 {
-    private readonly bool _ownsFolder;
-
-    public ToolsWorld(string? dataFolder = null) : this(dataFolder, platform: null) { }
+    public ToolsWorld(string? dataFolder = null) : base(dataFolder) { }
 
     /// <summary>A game that runs as <paramref name="platform"/> instead of this machine's desktop player.</summary>
-    public ToolsWorld(RuntimePlatform platform) : this(null, platform) { }
+    public ToolsWorld(RuntimePlatform platform) : base(platform: platform) { }
 
-    private ToolsWorld(string? dataFolder, RuntimePlatform? platform)
-    {
-        _ownsFolder = dataFolder is null;
-        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("hush-tools-").FullName;
-        Runtime = new Runtime(new RuntimeOptions { DataFolder = DataFolder, Platform = platform });
-    }
-
-    public Runtime Runtime { get; }
-    public string DataFolder { get; }
-    public LogBook Logs => Runtime.Logs;
-    public VirtualInputDevice Keys => Runtime.Input.Virtual;
-
-    /// <summary>Runs one frame, so that the frame time step reads <paramref name="dt"/> × the time scale afterwards.</summary>
-    public void Step(float dt = 1f / 60f) => Runtime.Step(dt);
-
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        if (!_ownsFolder) return;
-        try { Directory.Delete(DataFolder, recursive: true); }
-        catch (IOException) { }
-    }
+    public VirtualInputDevice Keys => Input;
 }

@@ -6,11 +6,12 @@ public sealed class FrontLinksTests
     private const string Buttons = "MenuCanvas/Main/Buttons/";
 
     /// <summary>Starts the game on a data folder holding <paramref name="links"/> (or no file) and the consent given.</summary>
-    private static GameWorld StartWith(string? links, List<Uri> opened)
+    private static WholeGameWorld StartWith(string? links, List<Uri> opened)
     {
-        var data = Directory.CreateTempSubdirectory("hush-links-").FullName;
-        if (links is not null) File.WriteAllText(Path.Combine(data, "app-links.json"), links);
-        var world = new GameWorld(data);
+        var data = new TempFolder("links");
+        if (links is not null) File.WriteAllText(data.File("app-links.json"), links);
+        var world = new WholeGameWorld(data);
+        world.Own(data);
         world.Runtime.Host.UrlOpener = opened.Add; // never a real browser from a test
         StoredSettings.SetInt("Consent", 1);
         world.Runtime.Scenes.Load(0);

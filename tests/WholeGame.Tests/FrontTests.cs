@@ -11,7 +11,7 @@ public sealed class FrontTests
     private const string Grid = Canvas + "/Levels/Scroll/Grid";
 
     /// <summary>From the splash to the main menu, as the game starts; fails if a scene does not follow.</summary>
-    private static void StartGame(GameWorld world)
+    private static void StartGame(WholeGameWorld world)
     {
         world.Runtime.Scenes.Load(0);
         world.StepUntil(() => SceneManager.ActiveSceneName == "Splash", 5, "the splash");
@@ -23,32 +23,24 @@ public sealed class FrontTests
     [Fact]
     public void With_designed_waits_skipped_the_menu_follows_the_splash_at_once_and_a_level_opens_on_its_objective()
     {
-        var data = Directory.CreateTempSubdirectory("hush-front-").FullName;
-        try
-        {
-            using var world = new GameWorld(data, skipDesignedWaits: true);
-            world.Runtime.Scenes.Load(0);
-            // Splash (3.5 s) and intro (6 s) pass within a few frames.
-            world.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu", 0.25f, "the main menu");
-            Assert.True(StoreScriptHandler.storeScript.IsAlive(), "the splash still made the wallet");
+        using var world = new WholeGameWorld(skipDesignedWaits: true);
+        world.Runtime.Scenes.Load(0);
+        // Splash (3.5 s) and intro (6 s) pass within a few frames.
+        world.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu", 0.25f, "the main menu");
+        Assert.True(StoreScriptHandler.storeScript.IsAlive(), "the splash still made the wallet");
 
-            // Level one's 10 s opening ends as it starts: the objective dialog shows, the skip button does not.
-            var level = new GameplayDriver(world);
-            level.StartLevel(0);
-            Assert.True(world.Runtime.Clock.FrameTime < 1.0, $"the opening took {world.Runtime.Clock.FrameTime:0.00} s of game time");
-            Assert.False(GameplayDriver.Find("/Canvas/SkipButton").ActiveSelf);
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        // Level one's 10 s opening ends as it starts: the objective dialog shows, the skip button does not.
+        var level = new GameplayDriver(world);
+        level.StartLevel(0);
+        Assert.True(world.Runtime.Clock.FrameTime < 1.0, $"the opening took {world.Runtime.Clock.FrameTime:0.00} s of game time");
+        Assert.False(GameplayDriver.Find("/Canvas/SkipButton").ActiveSelf);
     }
 
     [Fact]
     public void A_newcomer_agrees_buys_a_character_is_refused_another_and_starts_level_one()
     {
-        var data = Directory.CreateTempSubdirectory("hush-front-").FullName;
-        using (var world = new GameWorld(data))
+        using var data = new TempFolder("front");
+        using (var world = new WholeGameWorld(data))
         {
             // A player who already earned 400 coins in an earlier build of their save.
             StoredSettings.SetInt("FirstTimeComing_1", 1);
@@ -144,7 +136,7 @@ public sealed class FrontTests
         }
 
         // A second run on the same data: no consent, the balance and the bought character kept.
-        using (var again = new GameWorld(data))
+        using (var again = new WholeGameWorld(data))
         {
             StartGame(again);
             Assert.False(again.Shown(Canvas + "/Consent"));
@@ -158,7 +150,7 @@ public sealed class FrontTests
     [Fact]
     public void The_menu_works_from_the_keyboard_and_the_sound_switch_mutes_and_unmutes()
     {
-        using var world = new GameWorld();
+        using var world = new WholeGameWorld();
         StartGame(world);
         world.Key(Key.Return); // the consent's "I agree" has the focus
         Assert.Equal(1, StoredSettings.GetInt("Consent"));
@@ -190,7 +182,7 @@ public sealed class FrontTests
     [Fact]
     public void The_store_is_browsed_and_bought_from_with_the_keyboard_alone()
     {
-        using var world = new GameWorld();
+        using var world = new WholeGameWorld();
         StoredSettings.SetInt("FirstTimeComing_1", 1);
         StoredSettings.SetInt("TotalCoinsEarned", 400);
         StartGame(world);

@@ -7,9 +7,9 @@ namespace WholeGame.Tests;
 /// camera with the mouse and presses the interact key. The player may be placed next to a target instead of
 /// walking the whole way there.
 /// </summary>
-public sealed class GameplayDriver(GameWorld world)
+public sealed class GameplayDriver(WholeGameWorld world)
 {
-    public GameWorld World { get; } = world;
+    public WholeGameWorld World { get; } = world;
 
     public GameplayScript_Handler Session => GameplayScript_Handler.gsh!;
     public GameObject Player => GameObject.Find("Player")!;

@@ -3,7 +3,7 @@ namespace WholeGame.Tests;
 /// <summary>The first three levels played through the input layer, headless, on the real gameplay scene.</summary>
 public sealed class GameplayLevelTests : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly WholeGameWorld _world = new();
     private readonly GameplayDriver _play;
 
     public GameplayLevelTests() => _play = new GameplayDriver(_world);

@@ -3,7 +3,7 @@ namespace WholeGame.Tests;
 /// <summary>The play interface from a gamepad: X uses what the player looks at, Start pauses.</summary>
 public sealed class GameplayPadTests : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly WholeGameWorld _world = new();
     private readonly GameplayDriver _play;
 
     public GameplayPadTests() => _play = new GameplayDriver(_world);

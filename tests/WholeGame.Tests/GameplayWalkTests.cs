@@ -8,7 +8,7 @@ namespace WholeGame.Tests;
 /// </summary>
 public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly GameWorld _world = new();
+    private readonly WholeGameWorld _world = new();
 
     public void Dispose() => _world.Dispose();
 

@@ -7,7 +7,7 @@ namespace WholeGame.Tests;
 public static class UiDriver
 {
     /// <summary>The object at <paramref name="path"/> (from the scene roots, "Canvas/Panel/Button"), active or not.</summary>
-    public static GameObject Object(this GameWorld world, string path)
+    public static GameObject Object(this WholeGameWorld world, string path)
     {
         var slash = path.IndexOf('/');
         var rootName = slash < 0 ? path : path[..slash];
@@ -21,14 +21,14 @@ public static class UiDriver
         throw new Xunit.Sdk.XunitException($"no object '{path}' in the open scenes");
     }
 
-    public static bool Shown(this GameWorld world, string path) => world.Object(path).ActiveInHierarchy;
+    public static bool Shown(this WholeGameWorld world, string path) => world.Object(path).ActiveInHierarchy;
 
     /// <summary>The value of the text at <paramref name="path"/>.</summary>
-    public static string TextOf(this GameWorld world, string path) =>
+    public static string TextOf(this WholeGameWorld world, string path) =>
         world.Object(path).GetComponent<Text>()?.Value ?? throw new Xunit.Sdk.XunitException($"'{path}' has no text");
 
     /// <summary>Moves the mouse over the element's centre, presses and releases the left button, a frame each, then one more frame.</summary>
-    public static void Click(this GameWorld world, string path)
+    public static void Click(this WholeGameWorld world, string path)
     {
         var target = world.Object(path);
         if (!target.ActiveInHierarchy) throw new Xunit.Sdk.XunitException($"'{path}' is not on screen, so it cannot be clicked");
@@ -45,7 +45,7 @@ public static class UiDriver
     }
 
     /// <summary>Taps a key (navigation arrows, Return, Escape) and lets one more frame pass.</summary>
-    public static void Key(this GameWorld world, Key key)
+    public static void Key(this WholeGameWorld world, Key key)
     {
         world.Input.Tap(key);
         world.Step();
@@ -53,5 +53,5 @@ public static class UiDriver
     }
 
     /// <summary>The object the keyboard or gamepad focus is on, or null.</summary>
-    public static GameObject? Focused(this GameWorld world) => world.Runtime.Ui.Events.CurrentSelectedGameObject;
+    public static GameObject? Focused(this WholeGameWorld world) => world.Runtime.Ui.Events.CurrentSelectedGameObject;
 }

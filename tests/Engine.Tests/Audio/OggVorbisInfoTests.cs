@@ -19,7 +19,8 @@ public class OggVorbisInfoTests
         "\u0001vorbis"u8.CopyTo(id);
         id[11] = 2;
         BitConverter.GetBytes(22050).CopyTo(id, 12);
-        var path = Path.Combine(Directory.CreateTempSubdirectory("hush-ogg-").FullName, "music.ogg");
+        using var folder = new TempFolder("ogg");
+        var path = folder.File("music.ogg");
         File.WriteAllBytes(path, [.. Page(0, id), .. Page(11025, new byte[40]), .. Page(33075, new byte[10])]);
 
         var clip = AudioClip.Load(path);

@@ -35,7 +35,8 @@ public class WavReaderTests
     [Fact]
     public void A_clip_loaded_from_a_file_knows_its_length()
     {
-        var path = Path.Combine(Directory.CreateTempSubdirectory("hush-wav-").FullName, "knock.wav");
+        using var folder = new TempFolder("wav");
+        var path = folder.File("knock.wav");
         File.WriteAllBytes(path, Wav(1, 2, 100, 16, new byte[2 * 2 * 50]));
         var clip = AudioClip.Load(path);
         Assert.Equal(("knock", 2, 50L, 0.5f), (clip.Name, clip.Channels, clip.SampleFrames, clip.Length));

@@ -5,7 +5,7 @@ public class BindingsFileTests
     [Fact]
     public void A_missing_file_is_written_with_the_defaults_and_an_edited_file_is_used()
     {
-        var folder = Directory.CreateTempSubdirectory("hush-input-").FullName;
+        using var folder = new TempFolder("input");
         var path = Path.Combine(folder, InputBindingsFile.FileName);
         using (var world = new TestWorld(folder))
         {
@@ -34,7 +34,7 @@ public class BindingsFileTests
     [Fact]
     public void A_hand_edited_file_with_comments_numbers_and_left_out_entries_is_accepted()
     {
-        var folder = Directory.CreateTempSubdirectory("hush-input-").FullName;
+        using var folder = new TempFolder("input");
         File.WriteAllText(Path.Combine(folder, InputBindingsFile.FileName), """
             {
               // only what the player changed
@@ -61,7 +61,7 @@ public class BindingsFileTests
     [InlineData("")]
     public void A_damaged_file_is_set_aside_with_a_warning_and_the_defaults_are_used(string content)
     {
-        var folder = Directory.CreateTempSubdirectory("hush-input-").FullName;
+        using var folder = new TempFolder("input");
         var path = Path.Combine(folder, InputBindingsFile.FileName);
         File.WriteAllText(path, content);
         using var world = new TestWorld(folder);

@@ -64,11 +64,10 @@ public sealed class TestSwitch : Behaviour
 /// <summary>Writes its call points to a shared list, to check the order objects wake in.</summary>
 public sealed class WakeProbe : Behaviour
 {
-    public static readonly List<string> Calls = [];
     public string label = "";
 
-    protected internal override void Awake() => Calls.Add($"{label}.Awake");
-    protected internal override void OnEnable() => Calls.Add($"{label}.OnEnable");
+    protected internal override void Awake() => HeadlessWorld.Trace($"{label}.Awake");
+    protected internal override void OnEnable() => HeadlessWorld.Trace($"{label}.OnEnable");
 }
 
 /// <summary>Two classes share this simple name, so naming it alone is ambiguous.</summary>

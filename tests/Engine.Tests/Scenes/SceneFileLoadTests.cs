@@ -156,26 +156,22 @@ public class SceneFileLoadTests
     [Fact]
     public void Objects_wake_in_tree_order_once_the_scene_opens_and_inactive_ones_wait()
     {
-        lock (WakeProbe.Calls)
-        {
-            WakeProbe.Calls.Clear();
-            using var assets = new AssetsFixture().Scene("Wake", """
-                [
-                  { "name": "A", "components": [ { "type": "WakeProbe", "label": "A" } ],
-                    "children": [ { "name": "A1", "components": [ { "type": "WakeProbe", "label": "A1" } ] },
-                                  { "name": "A2", "active": false, "components": [ { "type": "WakeProbe", "label": "A2" } ] } ] },
-                  { "name": "B", "components": [ { "type": "WakeProbe", "label": "B", "enabled": false } ] },
-                  { "name": "C", "components": [ { "type": "WakeProbe", "label": "C" } ] }
-                ]
-                """);
-            using var world = new TestWorld();
-            world.Runtime.Scenes.Register(0, "Wake", new SceneFile(assets.Folder, "Wake.json"));
-            var load = world.Runtime.Scenes.LoadInBackground("Wake");
-            Assert.Empty(WakeProbe.Calls); // building is detached: nothing wakes before the scene opens
-            StepUntilDone(world, load);
-            Assert.Null(load.Error);
-            Assert.Equal(["A.Awake", "A.OnEnable", "A1.Awake", "A1.OnEnable", "B.Awake", "C.Awake", "C.OnEnable"], WakeProbe.Calls);
-        }
+        using var assets = new AssetsFixture().Scene("Wake", """
+            [
+              { "name": "A", "components": [ { "type": "WakeProbe", "label": "A" } ],
+                "children": [ { "name": "A1", "components": [ { "type": "WakeProbe", "label": "A1" } ] },
+                              { "name": "A2", "active": false, "components": [ { "type": "WakeProbe", "label": "A2" } ] } ] },
+              { "name": "B", "components": [ { "type": "WakeProbe", "label": "B", "enabled": false } ] },
+              { "name": "C", "components": [ { "type": "WakeProbe", "label": "C" } ] }
+            ]
+            """);
+        using var world = new TestWorld();
+        world.Runtime.Scenes.Register(0, "Wake", new SceneFile(assets.Folder, "Wake.json"));
+        var load = world.Runtime.Scenes.LoadInBackground("Wake");
+        Assert.Empty(world.Traces); // building is detached: nothing wakes before the scene opens
+        StepUntilDone(world, load);
+        Assert.Null(load.Error);
+        Assert.Equal(["A.Awake", "A.OnEnable", "A1.Awake", "A1.OnEnable", "B.Awake", "C.Awake", "C.OnEnable"], world.Traces);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 namespace Kit.Tests;
 
-public class CameraTests
+public class CameraControllerTests
 {
     [Fact]
     public void Pitch_stops_at_the_look_limits_and_yaw_turns_without_limit()
@@ -9,21 +9,21 @@ public class CameraTests
         world.Step();
 
         // Mouse up (screen y negative) looks up: pitch falls to the lower limit and no further.
-        world.Device.MoveMouse(0f, -2000f);
-        world.Step(3);
+        world.Input.MoveMouse(0f, -2000f);
+        world.RunFrames(3);
         Assert.Equal(-80f, world.Look.Pitch, 0.01f);
-        world.Device.MoveMouse(0f, 4000f);
-        world.Step(3);
+        world.Input.MoveMouse(0f, 4000f);
+        world.RunFrames(3);
         Assert.Equal(85f, world.Look.Pitch, 0.01f);
         Assert.Equal(85f, Euler.FromQuaternion(world.Pitch.LocalRotation).X, 0.1f);
 
         // Seven turns of 140 degrees to the left add up, not wrapped.
         for (var i = 0; i < 7; i++)
         {
-            world.Device.MoveMouse(-700f, 0f);
+            world.Input.MoveMouse(-700f, 0f);
             world.Step();
         }
-        world.Step(2);
+        world.RunFrames(2);
         Assert.Equal(-980f, world.Look.Yaw, 0.01f);
         Assert.Equal(100f, Euler.Wrap360(world.Look.Transform.EulerAngles.Y), 0.1f);
     }
@@ -35,7 +35,7 @@ public class CameraTests
         {
             using var world = new KitWorld().SpawnLook();
             world.Runtime.Step(dt);
-            world.Device.MoveMouse(100f, 0f);
+            world.Input.MoveMouse(100f, 0f);
             for (var i = 0; i < 5; i++) world.Runtime.Step(dt);
             return world.Look.Yaw;
         }
@@ -48,7 +48,7 @@ public class CameraTests
     {
         using var world = new KitWorld().SpawnLook();
         world.Step();
-        world.Device.SetGamepadAxis(GamepadAxis.RightX, 1f);
+        world.Input.SetGamepadAxis(GamepadAxis.RightX, 1f);
         world.RunFor(1f);
         // Full deflection: 120 units per second at 2 degrees each.
         Assert.Equal(240f, world.Look.Yaw, 6f);
@@ -59,13 +59,13 @@ public class CameraTests
     {
         using var world = new KitWorld().SpawnLook();
         world.Step();
-        world.Device.PressMouse(1);
+        world.Input.PressMouse(1);
         world.Step();
         Assert.True(world.CameraInput.IsZooming);
         Assert.InRange(world.Camera.FieldOfView, 30.01f, 69.99f);
         world.RunFor(0.5f);
         Assert.Equal(30f, world.Camera.FieldOfView, 0.01f);
-        world.Device.ReleaseMouse(1);
+        world.Input.ReleaseMouse(1);
         world.RunFor(0.5f);
         Assert.False(world.CameraInput.IsZooming);
         Assert.Equal(70f, world.Camera.FieldOfView, 0.01f);
@@ -76,7 +76,7 @@ public class CameraTests
     {
         using var world = new KitWorld().SpawnLook(look => look.cameraZoom.zoomTransitionDuration = 0f);
         world.Step();
-        world.Device.PressMouse(1);
+        world.Input.PressMouse(1);
         world.Step();
         Assert.Equal(30f, world.Camera.FieldOfView, 0.01f);
     }
@@ -125,7 +125,7 @@ public class CameraTests
         var go = new GameObject("Breath");
         go.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
         var breathing = go.AddComponent<CameraBreathing>();
-        world.Step(10);
+        world.RunFrames(10);
         Assert.Equal(new Vector3(1f, 2f, 3f), go.Transform.LocalPosition);
 
         breathing.data = new PerlinNoiseData { transformTarget = TransformTarget.Position, amplitude = 0.2f, frequency = 1f };

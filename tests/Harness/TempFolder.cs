@@ -1,0 +1,22 @@
+namespace HushHouse.Testing;
+
+/// <summary>A new folder in the system's temporary folder ("hush-&lt;what&gt;-…"), deleted with everything in it on dispose.</summary>
+public sealed class TempFolder : IDisposable
+{
+    public TempFolder(string what = "test") => Path = Directory.CreateTempSubdirectory($"hush-{what}-").FullName;
+
+    public string Path { get; }
+
+    /// <summary>A path inside the folder.</summary>
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public static implicit operator string(TempFolder folder) => folder.Path;
+
+    public void Dispose()
+    {
+        // A file still open elsewhere (a log the runtime has not closed yet) must not fail the test that made it.
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
