@@ -4,7 +4,7 @@ namespace WholeGame.Tests;
 public sealed class CountdownTests : IDisposable
 {
     private const float Frame = 0.05f;
-    private readonly GameWorld _world = new();
+    private readonly WholeGameWorld _world = new();
     private readonly GameplayDriver _play;
 
     public CountdownTests() => _play = new GameplayDriver(_world);
