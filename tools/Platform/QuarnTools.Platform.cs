@@ -13,24 +13,12 @@ public static partial class QuarnTools
         private static readonly Data console = new ConsoleData();
         private static readonly Data web = new WebData();
 
-        // The family is fixed for a run; one cached answer per runtime (each thread runs its own).
-        [ThreadStatic] private static HostServices? s_detectedFor;
-        [ThreadStatic] private static GameTargetPlatform s_current;
-        [ThreadStatic] private static bool s_detected;
+        /// <summary>The detected family, fixed for the run: detected on first use and never again.</summary>
+        public static GameTargetPlatform Current => LibraryState<Detected>.Current.Family ??= GetCurrent();
 
-        public static GameTargetPlatform Current
+        private sealed class Detected
         {
-            get
-            {
-                var host = Runtime.CurrentOrNull?.Host;
-                if (!s_detected || !ReferenceEquals(host, s_detectedFor))
-                {
-                    s_current = GetCurrent();
-                    s_detectedFor = host;
-                    s_detected = true;
-                }
-                return s_current;
-            }
+            public GameTargetPlatform? Family;
         }
 
         public static Data PC => pc;

@@ -35,22 +35,7 @@ public sealed class MeshRenderer : Behaviour
     }
 
     /// <summary>The world-space box around the drawn mesh.</summary>
-    public Bounds WorldBounds
-    {
-        get
-        {
-            if (_mesh is null) return new Bounds(Transform.Position, Vector3.Zero);
-            var local = _mesh.Bounds;
-            var m = Transform.LocalToWorld;
-            var center = Vector3.Transform(local.Center, m);
-            var e = local.Extents;
-            var extents = new Vector3(
-                MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
-                MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
-                MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
-            return new Bounds(center, extents * 2f);
-        }
-    }
+    public Bounds WorldBounds => _mesh is null ? new Bounds(Transform.Position, Vector3.Zero) : _mesh.Bounds.Transformed(Transform.LocalToWorld);
 
     protected internal override void OnEnable() => Runtime.Current.Rendering.Add(this);
     protected internal override void OnDisable() => Runtime.Current.Rendering.Remove(this);

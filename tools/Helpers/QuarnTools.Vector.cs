@@ -1,0 +1,21 @@
+namespace Quarn.Tools;
+
+public static partial class QuarnTools
+{
+    public static class Vector
+    {
+        public static Vector3 Divide(Vector3 a, Vector3 b) => new(a.X / b.X, a.Y / b.Y, a.Z / b.Z);
+
+        /// <summary>Each component turns the shortest way by at most <paramref name="speed"/> degrees, landing on its target within reach.</summary>
+        public static Vector3 MoveTowardsAngle(Vector3 current, Vector3 target, float speed) => new(
+            MoveTowardsAngle(current.X, target.X, speed),
+            MoveTowardsAngle(current.Y, target.Y, speed),
+            MoveTowardsAngle(current.Z, target.Z, speed));
+
+        private static float MoveTowardsAngle(float current, float target, float speed)
+        {
+            var d = Angles.ShortestDelta(current, target);
+            return d > -speed && d < speed ? target : current + MathF.Sign(d) * speed;
+        }
+    }
+}
