@@ -8,14 +8,8 @@ public static partial class QuarnTools
 
         /// <summary>Each component turns the shortest way by at most <paramref name="speed"/> degrees, landing on its target within reach.</summary>
         public static Vector3 MoveTowardsAngle(Vector3 current, Vector3 target, float speed) => new(
-            MoveTowardsAngle(current.X, target.X, speed),
-            MoveTowardsAngle(current.Y, target.Y, speed),
-            MoveTowardsAngle(current.Z, target.Z, speed));
-
-        private static float MoveTowardsAngle(float current, float target, float speed)
-        {
-            var d = Angles.ShortestDelta(current, target);
-            return d > -speed && d < speed ? target : current + MathF.Sign(d) * speed;
-        }
+            Angles.MoveTowards(current.X, target.X, speed),
+            Angles.MoveTowards(current.Y, target.Y, speed),
+            Angles.MoveTowards(current.Z, target.Z, speed));
     }
 }

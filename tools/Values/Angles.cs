@@ -12,6 +12,13 @@ internal static class Angles
         return d;
     }
 
+    /// <summary>Turns the shortest way by at most <paramref name="step"/>; within reach, the target as given (not wrapped).</summary>
+    public static float MoveTowards(float current, float target, float step)
+    {
+        var d = ShortestDelta(current, target);
+        return d > -step && d < step ? target : current + MathF.Sign(d) * step;
+    }
+
     public static float Clamp01(float t) => t < 0f ? 0f : t > 1f ? 1f : t;
 
     /// <summary>Lower bound tested first, so an inverted range ends at one of its bounds without complaint.</summary>

@@ -55,9 +55,7 @@ public class SmoothValue
     /// <summary>Turns the shortest way; within reach it takes the target as given (not wrapped), and never wraps the result.</summary>
     public virtual float MoveTowardsAngle(float target, float delta)
     {
-        var step = Time.DeltaTime * delta;
-        var d = Angles.ShortestDelta(value, target);
-        value = d > -step && d < step ? target : value + MathF.Sign(d) * step;
+        value = Angles.MoveTowards(value, target, Time.DeltaTime * delta);
         return value;
     }
 
