@@ -36,27 +36,27 @@ public static class GameContent
 
     public static void Register(Runtime runtime)
     {
-        foreach (var assembly in ComponentAssemblies()) ComponentTypes.Register(assembly);
+        foreach (var assembly in ComponentAssemblies) ComponentTypes.Register(assembly);
         runtime.Resources.AddLoader(LoadSound);
         runtime.Resources.AddLoader(PictureBank.Load);
-        runtime.RunLoadHooks([.. ComponentAssemblies()]);
+        runtime.RunLoadHooks([.. ComponentAssemblies]);
         runtime.Resources.AddLoader(LoadBuiltInMesh);
     }
 
     /// <summary>The engine's primitive shapes by <see cref="MeshPaths"/>, so scene files can name them.</summary>
     private static object? LoadBuiltInMesh(string path, Type type) => type.IsAssignableFrom(typeof(Mesh)) ? MeshPaths.Load(path) : null;
 
-    /// <summary>The assemblies whose components and data classes scene files may name.</summary>
-    public static IEnumerable<Assembly> ComponentAssemblies()
-    {
-        foreach (var name in new[] { "HushHouse.Game", "HushHouse.Kit", "HushHouse.Tools", "HushHouse.Controller", "HushHouse.Bridge" })
-        {
-            Assembly? assembly = null;
-            try { assembly = Assembly.Load(name); }
-            catch (FileNotFoundException) { }
-            if (assembly is not null) yield return assembly;
-        }
-    }
+    /// <summary>
+    /// The assemblies whose components and data classes scene files may name, each reached through one of its types,
+    /// so the list is checked by the compiler. The rigid-body controller joins it with one of its types once it has any.
+    /// </summary>
+    public static readonly IReadOnlyList<Assembly> ComponentAssemblies =
+    [
+        typeof(GameplayScript_Handler).Assembly,
+        typeof(Ostra.FirstPersonController).Assembly,
+        typeof(Quarn.Tools.QuarnModule<>).Assembly,
+        typeof(ADManager).Assembly,
+    ];
 
     private static object? LoadSound(string path, Type type)
     {

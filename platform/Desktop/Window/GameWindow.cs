@@ -78,6 +78,7 @@ public sealed class GameWindow : IDisposable
         if (Multisampled && !_options.MsaaOnSoftware && GlDriver.IsSoftware(Renderer3D))
             runtime.Logs.Info($"Drawing on the processor ({Renderer3D}): --no-msaa makes frames several times cheaper.");
         _runtime = runtime;
+        runtime.Clock.MaximumDeltaTime = _options.MaxFrameTime;
         SetIcon(runtime.Logs);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
@@ -122,11 +123,12 @@ public sealed class GameWindow : IDisposable
             runtime.Rendering.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             runtime.Input.CaptureEnabled = Raylib.IsWindowFocused();
 
-            var dt = FrameCount == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, _options.MaxFrameTime);
-            elapsed += dt;
+            // The clock cuts a long frame to MaxFrameTime (set when the window opened).
+            var dt = FrameCount == 0 ? 1f / 60f : Raylib.GetFrameTime();
             Profile?.BeginFrame();
             Raylib.BeginDrawing();
             runtime.Step(dt);
+            elapsed += runtime.Clock.UnscaledDeltaTime;
             FrameCount++;
 
             if (!screenshotTaken && _options.ScreenshotPath is { } path &&

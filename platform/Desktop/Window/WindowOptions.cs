@@ -24,7 +24,7 @@ public sealed class WindowOptions
     /// <summary>Keep multisampling even on a processor-drawn context.</summary>
     public bool MsaaOnSoftware { get; init; }
 
-    /// <summary>The longest frame step handed to the game, so a stall or a restored window does not skip time.</summary>
+    /// <summary>The longest frame step the game counts (the runtime clock's <see cref="Clock.MaximumDeltaTime"/> while the window runs it), so a stall or a restored window does not skip time.</summary>
     public float MaxFrameTime { get; init; } = 0.1f;
 
     /// <summary>Each run stops after this many frames; 0 runs until the window closes or the game quits.</summary>

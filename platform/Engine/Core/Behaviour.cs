@@ -7,6 +7,19 @@ namespace Engine;
 /// loop calls a per-frame method only on types that override it.
 /// A behaviour of an inactive object receives nothing (not even <see cref="Awake"/>) until the object becomes active.
 /// </summary>
+/// <remarks>
+/// The calls one behaviour receives, in order:
+/// <list type="number">
+/// <item><see cref="Awake"/> once, when its object is first active (at once when added to an active object, or when the
+/// scene that holds it opens, parents before children); then <see cref="OnEnable"/> whenever it becomes enabled and active.</item>
+/// <item><see cref="Start"/> once, before its first <see cref="FixedUpdate"/> or <see cref="Update"/>.</item>
+/// <item>Each frame: <see cref="FixedUpdate"/> zero or more times (one per physics step), each followed by the trigger
+/// and collision calls of that step; then <see cref="Update"/>; then <see cref="LateUpdate"/>.</item>
+/// <item><see cref="OnDisable"/> when it or its object stops being active (also before destruction).</item>
+/// <item><see cref="OnDestroy"/> once, at the end of the frame in which it or its object was destroyed.</item>
+/// </list>
+/// The frame as a whole (loads, physics, input, routines, animation, drawing) is written once in <see cref="Runtime.Step"/>.
+/// </remarks>
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
