@@ -1,5 +1,6 @@
-// Physics layer against the raw library, in one run. Release only: dotnet run -c Release --project bench/PhysicsBench
-using System.Diagnostics;
+// Physics layer against the raw library doing the same work, side by side in one run (warmed up, alternating
+// rounds, min and median; the ratio is of the medians). Release only: dotnet run -c Release --project bench/PhysicsBench
+using Bench;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -7,7 +8,7 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Engine;
 
-const int StaticBoxes = 1000, Casts = 10_000, Moves = 1000, DynamicBodies = 200, Steps = 200;
+const int StaticBoxes = 1000, Casts = 10_000, Moves = 1000, DynamicBodies = 200, Steps = 150;
 
 var data = Directory.CreateTempSubdirectory("hush-bench-").FullName;
 using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
@@ -38,41 +39,33 @@ for (var i = 0; i < Casts; i++)
     directions[i] = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, (random.NextSingle() - 0.5f) * 0.4f, random.NextSingle() - 0.5f));
 }
 
-// Ours and raw run in alternating rounds after a warm-up, so both run code the JIT has fully optimised (the
-// first calls run unoptimised code, which would favour whichever side runs second); the best round counts.
-(double Ours, double Raw) Compare(Action ours, Action raw, int count)
-{
-    for (var i = 0; i < 3; i++) { ours(); raw(); }
-    double bestOurs = double.MaxValue, bestRaw = double.MaxValue;
-    for (var round = 0; round < 5; round++)
-    {
-        var sw = Stopwatch.StartNew();
-        ours();
-        bestOurs = Math.Min(bestOurs, sw.Elapsed.TotalMilliseconds);
-        sw.Restart();
-        raw();
-        bestRaw = Math.Min(bestRaw, sw.Elapsed.TotalMilliseconds);
-    }
-    return (bestOurs * 1000.0 / count, bestRaw * 1000.0 / count);
-}
+const double Target = 1.2;
+var allMet = true;
 
-var hits = 0;
-var (ours, raw) = Compare(
-    () => { for (var i = 0; i < Casts; i++) if (Engine.Physics.Raycast(origins[i], directions[i], out _, 10f)) hits++; },
-    () => { for (var i = 0; i < Casts; i++) if (tree.RayCast(origins[i].ToJ(), directions[i].ToJ(), 10f, null, null, out _, out _, out _)) hits++; },
-    Casts);
-Report("ray cast (µs/cast)", ours, raw);
+// Both sides make the same queries and must agree on every hit: casts never report what they start inside, so
+// the raw side rejects the same start overlaps (lambda 0) that ours does.
+DynamicTree.RayCastFilterPost rayOutside = r => r.Lambda > 0f;
+DynamicTree.SweepCastFilterPost sweepOutside = r => r.Lambda > 0f;
+int oursHits = 0, rawHits = 0;
+var (ours, raw) = Rounds.Compare(
+    () => { oursHits = 0; for (var i = 0; i < Casts; i++) if (Engine.Physics.Raycast(origins[i], directions[i], out _, 10f)) oursHits++; },
+    () => { rawHits = 0; for (var i = 0; i < Casts; i++) if (tree.RayCast(origins[i].ToJ(), directions[i].ToJ(), 10f, null, rayOutside, out _, out _, out _)) rawHits++; });
+Work.Check(oursHits > Casts / 10 && oursHits == rawHits, $"ray casts: ours hit {oursHits}, raw {rawHits} of {Casts}");
+allMet &= Rounds.Report("ray cast (µs/cast)", ours.Per(Casts / 1000.0), raw.Per(Casts / 1000.0), Target);
 
-(ours, raw) = Compare(() => { for (var i = 0; i < Casts; i++) if (Engine.Physics.SphereCast(origins[i], 0.2f, directions[i], out _, 10f)) hits++; },
-() =>
-{
-    for (var i = 0; i < Casts; i++)
+(ours, raw) = Rounds.Compare(
+    () => { oursHits = 0; for (var i = 0; i < Casts; i++) if (Engine.Physics.SphereCast(origins[i], 0.2f, directions[i], out _, 10f)) oursHits++; },
+    () =>
     {
-        JVector o = origins[i].ToJ(), d = directions[i].ToJ();
-        if (tree.SweepCastSphere(0.2f, o, d, 10f, null, null, out _, out _, out _, out _, out _)) hits++;
-    }
-}, Casts);
-Report("sphere cast (µs/cast)", ours, raw);
+        rawHits = 0;
+        for (var i = 0; i < Casts; i++)
+        {
+            JVector o = origins[i].ToJ(), d = directions[i].ToJ();
+            if (tree.SweepCastSphere(0.2f, o, d, 10f, null, sweepOutside, out _, out _, out _, out _, out _)) rawHits++;
+        }
+    });
+Work.Check(oursHits > Casts / 10 && oursHits == rawHits, $"sphere casts: ours hit {oursHits}, raw {rawHits} of {Casts}");
+allMet &= Rounds.Report("sphere cast (µs/cast)", ours.Per(Casts / 1000.0), raw.Per(Casts / 1000.0), Target);
 
 // Character moves against the raw library making the same calls: one round of moves is recorded (every
 // sweep, ray and depenetration pass with its exact arguments), then both sides repeat that same round.
@@ -112,6 +105,10 @@ void Replay()
             case PhysicsWorld.QueryKind.CapsuleSweep:
                 tree.SweepCastCapsule(q.Radius, q.HalfLength, upright, p, d, q.Distance, rawSweepPre, rawSweepPost, out _, out _, out _, out _, out _);
                 break;
+            case PhysicsWorld.QueryKind.Place:
+                // A character moves its own body, so the next queries see it where it is.
+                if (self.RigidBody.Position != p) self.RigidBody.Position = p;
+                break;
             default:
                 var reach = new Vector3(q.Radius, q.HalfLength + q.Radius, q.Radius);
                 candidates.Clear();
@@ -127,20 +124,25 @@ void Replay()
         }
     }
 }
+Work.Check(log.Count >= Moves && Vector3.Distance(player.Transform.Position, playerStart) > 0.5f,
+    $"character moves: {log.Count} library queries, the player moved {Vector3.Distance(player.Transform.Position, playerStart):F2} m");
 Console.WriteLine($"  a move makes {(double)log.Count / Moves:F1} library queries on average");
-(ours, raw) = Compare(Walk, Replay, Moves);
-Report("character move (µs/move), same raw queries", ours, raw);
+(ours, raw) = Rounds.Compare(Walk, Replay);
+allMet &= Rounds.Report("character move (µs/move)", ours.Per(Moves / 1000.0), raw.Per(Moves / 1000.0), Target);
+// The step below compares worlds of the same bodies; the character's capsule has no counterpart there.
+player.SetActive(false);
 
 // A step with 200 dynamic boxes falling into the house, ours against a raw world with the same bodies: same
 // spawn points, mass, damping, sleeping and substeps, so both reach the same resting and sleeping states.
 var spawns = new Vector3[DynamicBodies];
 for (var i = 0; i < DynamicBodies; i++) spawns[i] = new Vector3(random.NextSingle() * 20 - 10, 4 + random.NextSingle() * 4, random.NextSingle() * 20 - 10);
+var crates = new List<Engine.Rigidbody>();
 foreach (var spawn in spawns)
 {
     var go = new GameObject("Crate");
     go.Transform.Position = spawn;
     go.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
-    go.AddComponent<Rigidbody>();
+    crates.Add(go.AddComponent<Engine.Rigidbody>());
 }
 var rawWorld = new World { SubstepCount = 4, AllowDeactivation = true };
 var rawFloor = rawWorld.CreateRigidBody();
@@ -156,9 +158,11 @@ foreach (var (p, s) in boxes)
     b.MotionType = MotionType.Static;
     b.Friction = 0.6f;
 }
+var rawCrates = new List<RigidBody>();
 foreach (var spawn in spawns)
 {
     var b = rawWorld.CreateRigidBody();
+    rawCrates.Add(b);
     b.AddShape(new BoxShape(0.5f));
     b.Position = spawn.ToJ();
     b.SetMassInertia(1f);
@@ -166,34 +170,56 @@ foreach (var spawn in spawns)
     b.Friction = 0.6f;
 }
 
-// The two worlds step in turn, each step timed on its own, so both see the same JIT state.
+// Each round drops the crates again from their spawn points, at rest, and runs both worlds for the same steps,
+// in turn, each step timed on its own so both see the same JIT and cache state. The drops are chaotic (contact
+// order varies), so the median of several rounds is the figure.
 var timings = args.Contains("--timings");
 var world = runtime.Physics;
 var ourBuckets = new double[(int)World.Timings.Last];
 var rawBuckets = new double[(int)World.Timings.Last];
-for (var i = 0; i < 20; i++) { world.Simulate(0.02f); rawWorld.Step(0.02f, false); }
-double ourStep = 0, rawStep = 0;
-for (var i = 0; i < Steps; i++)
+var ourRounds = new List<double>();
+var rawRounds = new List<double>();
+var sleptOurs = 0;
+var sleptRaw = 0;
+for (var round = -2; round < 9; round++)
 {
-    var sw = Stopwatch.StartNew();
-    world.Simulate(0.02f);
-    ourStep += sw.Elapsed.TotalMilliseconds;
-    sw.Restart();
-    rawWorld.Step(0.02f, false);
-    rawStep += sw.Elapsed.TotalMilliseconds;
-    if (!timings) continue;
-    for (var k = 0; k < ourBuckets.Length; k++) { ourBuckets[k] += world.Library.DebugTimings[k]; rawBuckets[k] += rawWorld.DebugTimings[k]; }
+    for (var i = 0; i < crates.Count; i++)
+    {
+        crates[i].Transform.SetPositionAndRotation(spawns[i], Quaternion.Identity);
+        crates[i].Velocity = crates[i].AngularVelocity = Vector3.Zero;
+        crates[i].WakeUp();
+        var b = rawCrates[i];
+        b.Position = spawns[i].ToJ();
+        b.Orientation = JQuaternion.Identity;
+        b.Velocity = b.AngularVelocity = JVector.Zero;
+        b.SetActivationState(true);
+    }
+    double ourStep = 0, rawStep = 0;
+    for (var i = 0; i < Steps; i++)
+    {
+        ourStep += Rounds.Time(() => world.Simulate(0.02f));
+        rawStep += Rounds.Time(() => rawWorld.Step(0.02f, false));
+        if (!timings || round < 0) continue;
+        for (var k = 0; k < ourBuckets.Length; k++) { ourBuckets[k] += world.Library.DebugTimings[k]; rawBuckets[k] += rawWorld.DebugTimings[k]; }
+    }
+    if (round < 0) continue; // warm-up rounds
+    ourRounds.Add(ourStep / Steps);
+    rawRounds.Add(rawStep / Steps);
+    sleptOurs += crates.Count(c => c.IsSleeping);
+    sleptRaw += rawCrates.Count(c => !c.IsActive);
 }
-ourStep /= Steps;
-rawStep /= Steps;
+var oursFell = Enumerable.Range(0, DynamicBodies).Average(i => spawns[i].Y - crates[i].Transform.Position.Y);
+var rawFell = Enumerable.Range(0, DynamicBodies).Average(i => spawns[i].Y - rawCrates[i].Position.Y);
+Work.Check(oursFell > 2f && rawFell > 2f && Math.Abs(oursFell - rawFell) < 0.5f, $"step: the crates fell {oursFell:F2} m (ours) and {rawFell:F2} m (raw) on average");
 if (timings)
 {
+    var stepsTimed = Steps * ourRounds.Count;
     foreach (var (name, buckets) in new[] { ("ours", ourBuckets), ("raw", rawBuckets) })
         Console.WriteLine($"  library, {name} (ms/step): " + string.Join(", ", Enum.GetValues<World.Timings>()
-            .Where(k => k != World.Timings.Last && buckets[(int)k] > 0.001 * Steps).Select(k => $"{k} {buckets[(int)k] / Steps:F3}")));
+            .Where(k => k != World.Timings.Last && buckets[(int)k] > 0.001 * stepsTimed).Select(k => $"{k} {buckets[(int)k] / stepsTimed:F3}")));
 }
-Report("step, 200 dynamic bodies (ms/step)", ourStep, rawStep);
-Console.WriteLine($"  awake after the run: ours {Awake(world.Library)}, raw {Awake(rawWorld)}; contacts ours {world.Library.RawData.ActiveContacts.Length}, raw {rawWorld.RawData.ActiveContacts.Length}");
+allMet &= Rounds.Report($"step, {DynamicBodies} dynamic bodies (ms/step)", Spread.Of(ourRounds), Spread.Of(rawRounds), Target);
+Console.WriteLine($"  asleep at the end of a round, on average: ours {sleptOurs / (double)ourRounds.Count:F0}, raw {sleptRaw / (double)rawRounds.Count:F0} of {DynamicBodies}");
 
 // Settled first: per-contact bookkeeping grows (once) while the last bodies fall asleep.
 for (var i = 0; i < 200; i++) world.Simulate(0.02f);
@@ -204,15 +230,5 @@ Console.WriteLine($"steady-state steps: {allocated / 100.0:F0} bytes allocated p
 before = GC.GetAllocatedBytesForCurrentThread();
 for (var i = 0; i < Casts; i++) { Engine.Physics.Raycast(origins[i], directions[i], out _, 10f); Engine.Physics.SphereCast(origins[i], 0.2f, directions[i], out _, 10f); }
 Console.WriteLine($"casts: {(GC.GetAllocatedBytesForCurrentThread() - before) / (2.0 * Casts):F1} bytes allocated per cast");
-Console.WriteLine($"(hits {hits})");
 rawWorld.Dispose();
-
-static int Awake(World w)
-{
-    var n = 0;
-    foreach (var b in w.RigidBodies) if (b.IsActive && b.MotionType == MotionType.Dynamic) n++;
-    return n;
-}
-
-static void Report(string what, double ours, double raw) =>
-    Console.WriteLine($"{what,-44} ours {ours,8:F3}   raw {raw,8:F3}   overhead {(ours / raw - 1) * 100,6:F1}%");
+Console.WriteLine(allMet ? "every figure within its target" : "some figures missed their target");

@@ -128,6 +128,7 @@ public sealed class CharacterController : Collider
 
         transform.Position = origin - offset;
         Host.PlaceOwnBody(this, resized: false);
+        world.QueryLog?.Add(new PhysicsWorld.QueryRecord(PhysicsWorld.QueryKind.Place, Host.Body.Position.ToV(), Vector3.Zero, 0f, 0f, 0f));
         SyncedStamp = transform.ChangeStamp;
 
         var dt = Runtime.CurrentOrNull?.Clock.DeltaTime ?? 0f;

@@ -23,12 +23,12 @@ public sealed partial class PhysicsWorld
     private Collider? _queryExclude;
     private bool _warnedZeroDirection;
 
-    /// <summary>What a query asked the library, for the benchmark to replay on the raw library.</summary>
-    internal enum QueryKind : byte { Ray, CapsuleSweep, CapsuleOverlap }
+    /// <summary>What a query asked the library (or where a character move put its body), for the benchmark to replay on the raw library.</summary>
+    internal enum QueryKind : byte { Ray, CapsuleSweep, CapsuleOverlap, Place }
 
     internal readonly record struct QueryRecord(QueryKind Kind, Vector3 Position, Vector3 Direction, float Radius, float HalfLength, float Distance);
 
-    /// <summary>When set, ray casts, capsule casts and depenetration passes are appended to it (benchmark only).</summary>
+    /// <summary>When set, ray casts, capsule casts, depenetration passes and character placements are appended to it (benchmark only).</summary>
     internal List<QueryRecord>? QueryLog;
 
     private void InitQueries()
