@@ -2,19 +2,24 @@ using System.Diagnostics;
 using Engine.Desktop;
 using HushHouse.Content;
 
-// Level 0 of the gameplay scene. By default headless: past the opening, the player walking and turning through
-// the house while the countdown runs; prints the mean and worst frame cost and the bytes allocated per frame.
+using Bench;
+
+// Level 0 of the gameplay scene. By default headless: the designed pauses skipped, the objective dialog closed,
+// then the player walking and turning through the house in play (the countdown is wound back before it runs
+// out, so every measured frame is play, never the failure screen); warmed up, then min and median frame cost of
+// several rounds and the bytes allocated per frame (main thread and whole process). It stops with an error if
+// the player did not walk or the level left play. --allocations plays longer and lists what allocates, by type.
 // With --window (under Xvfb: xvfb-run -a -s "-screen 0 1280x720x24" ...) it plays the same level in a
 // 1280×720 window with the frame cap off and the game's window settings, through the opening camera move and
 // then in play, and prints the frame rate with the time of the update, the 3D scene, the interface and the
 // present. --msaa keeps 4× multisampling even on a processor-drawn driver; --screenshot <folder> saves a
-// picture of each phase. --allocations plays longer and lists what the frames allocate, by type.
+// picture of each phase.
 var assets = FindAssets();
 var windowed = args.Contains("--window");
 var msaa = args.Contains("--msaa");
 var screenshots = Array.IndexOf(args, "--screenshot") is var s and >= 0 && s + 1 < args.Length ? args[s + 1] : null;
 var data = Directory.CreateTempSubdirectory("hush-bench-").FullName;
-using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
+using var runtime = new Runtime(new RuntimeOptions { DataFolder = data, SkipDesignedWaits = !windowed });
 GameContent.Register(runtime);
 SceneFiles.RegisterAll(runtime.Scenes, assets);
 StoredSettings.SetInt("SelectedLevel", 0);
@@ -33,30 +38,74 @@ return;
 void RunHeadless()
 {
     const float dt = 1f / 60f;
-    for (var i = 0; i < 60 * 14; i++) runtime.Step(dt);
+    GameObject Find(string path) => SceneManager.ActiveScene?.Find(path) ?? throw new InvalidOperationException($"no {path}");
+    for (var i = 0; i < 600 && !(GameplayScript_Handler.gsh.IsAlive() && Find("Canvas/ObjectiveDialog").ActiveSelf); i++)
+    {
+        if (runtime.Scenes.LoadsInProgress) Thread.Sleep(1);
+        runtime.Step(dt);
+    }
+    Work.Check(GameplayScript_Handler.gsh.IsAlive() && Find("Canvas/ObjectiveDialog").ActiveSelf, "level 0 did not reach its objective dialog");
     runtime.Input.Virtual.Tap(Key.Return);
-    for (var i = 0; i < 120; i++) runtime.Step(dt);
+    for (var i = 0; i < 30; i++) runtime.Step(dt);
+    var session = GameplayScript_Handler.gsh!;
+    var timer = Find("Levels/Level0/Countdown/Timer").GetComponent<TimerScript>()!;
+    var player = GameObject.Find("Player")!.Transform;
+    Work.Check(timer.GameObject.ActiveInHierarchy, "the countdown did not start");
 
-    var frames = args.Contains("--allocations") ? 60000 : 3000;
-    for (var i = 0; i < 600; i++) { Walk(i); runtime.Step(dt); } // warm up
+    var walked = 0f;
+    var last = player.Position;
+    void Frame(int i)
+    {
+        Walk(i);
+        // Wound back before it runs out, to times it has shown before: play goes on, and no new text is made.
+        if (timer.time < 30f) timer.time = 110f;
+        runtime.Step(dt);
+        walked += Vector3.Distance(player.Position, last);
+        last = player.Position;
+    }
+    bool InPlay() => !session.failedScreen.ActiveSelf && !session.completeScreen.ActiveSelf && !timer.stopTimer
+        && timer.GameObject.ActiveInHierarchy && Time.TimeScale == 1f;
+
+    const int RoundFrames = 600;
+    var rounds = args.Contains("--allocations") ? 100 : 9;
+    var frame = 0;
+    for (var i = 0; i < 2 * RoundFrames; i++) Frame(frame++); // warm up: the JIT's optimised code, lists at their size
+    walked = 0f;
     using var sampler = args.Contains("--allocations") ? new AllocationSampler() : null;
     sampler?.Start();
+    var costs = new List<double>();
     var worst = 0.0;
-    var allocated = GC.GetAllocatedBytesForCurrentThread();
-    var total = Stopwatch.StartNew();
-    var one = new Stopwatch();
-    for (var i = 0; i < frames; i++)
+    var allocatingFrames = 0;
+    var threadBytes = GC.GetAllocatedBytesForCurrentThread();
+    var processBytes = GC.GetTotalAllocatedBytes(precise: true);
+    var one = new System.Diagnostics.Stopwatch();
+    for (var round = 0; round < rounds; round++)
     {
-        one.Restart();
-        Walk(i);
-        runtime.Step(dt);
-        worst = Math.Max(worst, one.Elapsed.TotalMilliseconds);
+        var roundTime = 0.0;
+        for (var i = 0; i < RoundFrames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            one.Restart();
+            Frame(frame++);
+            var ms = one.Elapsed.TotalMilliseconds;
+            roundTime += ms;
+            worst = Math.Max(worst, ms);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes == 0) continue;
+            if (allocatingFrames++ < 20 && args.Contains("--allocations")) Console.WriteLine($"  frame {frame}: {bytes} bytes allocated, countdown at {timer.time:F2} s");
+        }
+        costs.Add(roundTime / RoundFrames);
     }
-    total.Stop();
-    allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+    threadBytes = GC.GetAllocatedBytesForCurrentThread() - threadBytes;
+    processBytes = GC.GetTotalAllocatedBytes(precise: true) - processBytes;
     sampler?.Stop();
+    var frames = rounds * RoundFrames;
+    Work.Check(walked > frames / 60f * 0.5f, $"the player walked only {walked:F1} m in {frames / 60f:F0} s of play");
+    Work.Check(InPlay(), "level 0 left play (failed, completed or paused) during the measurement");
     sampler?.Print(Console.Out);
-    Console.WriteLine($"gameplay level 0, headless: {total.Elapsed.TotalMilliseconds / frames:F3} ms per frame (worst {worst:F2} ms), {allocated / (double)frames:F1} bytes allocated per frame over {frames} frames");
+    var cost = Spread.Of(costs);
+    Console.WriteLine($"gameplay level 0 in play, headless, {rounds} rounds of {RoundFrames} frames: {cost} ms per frame (worst frame {worst:F2} ms); the player walked {walked:F0} m");
+    Console.WriteLine($"allocated per frame: {threadBytes / (double)frames:F2} bytes on the main thread ({allocatingFrames} of {frames} frames allocated), {processBytes / (double)frames:F2} bytes in the whole process");
 }
 
 void RunWindowed()

@@ -21,8 +21,28 @@ public sealed class CountdownText
         {
             _minutes = minutes;
             _seconds = seconds;
-            _text = minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+            _text = Text(minutes, seconds);
         }
         return _text;
     }
+
+    /// <summary>Texts by minutes × 61 + seconds. The first time a countdown shows a minute beyond the table, every
+    /// text up to it is made at once, so the seconds that follow (a countdown only goes down) allocate nothing.</summary>
+    private string[] _texts = [];
+
+    private string Text(int minutes, int seconds)
+    {
+        var index = minutes * 61 + seconds;
+        if ((uint)minutes > 99 || (uint)seconds > 60) return Make(minutes, seconds);
+        if (index >= _texts.Length)
+        {
+            var texts = new string[(minutes + 1) * 61];
+            for (var i = 0; i < texts.Length; i++) texts[i] = i < _texts.Length ? _texts[i] : Make(i / 61, i % 61);
+            _texts = texts;
+        }
+        return _texts[index];
+    }
+
+    private static string Make(int minutes, int seconds) =>
+        minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
 }

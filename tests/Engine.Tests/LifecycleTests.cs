@@ -18,6 +18,44 @@ public class LifecycleTests
         protected internal override void OnDestroy() => Note("OnDestroy");
     }
 
+    /// <summary>Switches another object along with its own (a call point that changes activity mid-change).</summary>
+    private sealed class Follower : Behaviour
+    {
+        public GameObject? Other;
+        public int Enables;
+        protected internal override void OnEnable() { Enables++; Other?.SetActive(true); }
+        protected internal override void OnDisable() => Other?.SetActive(false);
+    }
+
+    [Fact]
+    public void Switching_a_panel_and_its_children_on_and_off_allocates_nothing_and_switches_made_by_call_points_still_land()
+    {
+        using var world = new TestWorld();
+        var panel = new GameObject("panel");
+        var followed = new GameObject("followed");
+        followed.SetActive(false);
+        var followers = new Follower[6];
+        for (var i = 0; i < followers.Length; i++)
+        {
+            followers[i] = new GameObject($"child {i}", panel.Transform).AddComponent<Follower>();
+            if (i == 0) followers[i].Other = followed;
+        }
+        world.Step();
+        panel.SetActive(false);
+        panel.SetActive(true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            panel.SetActive(false);
+            Assert.False(followed.ActiveSelf);
+            panel.SetActive(true);
+            Assert.True(followed.ActiveSelf);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(followers, f => Assert.Equal(12, f.Enables));
+    }
+
     private static Recorder Add(GameObject go, string label)
     {
         var r = go.AddComponent<Recorder>();

@@ -23,6 +23,20 @@ public class DisplayFormatTests
         Assert.Equal("02:04", text.Format(124.4f));
     }
 
+    [Fact]
+    public void A_countdown_running_down_makes_no_text_after_its_first_and_wound_back_shows_the_same_texts()
+    {
+        var text = new CountdownText();
+        Assert.Equal("02:00", text.Format(120f));
+        var ninety = text.Format(90f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var time = 119.99f; time > 0f; time -= 1f / 60f) text.Format(time);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("01:05", text.Format(65.2f));
+        Assert.Equal("00:10", text.Format(9.9f));
+        Assert.Same(ninety, text.Format(90.2f)); // wound back: the text shown before
+    }
+
     [Theory]
     [InlineData(0f, "0%")]
     [InlineData(0.05f, "5%")]

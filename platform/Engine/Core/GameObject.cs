@@ -297,33 +297,47 @@ public sealed class GameObject : EngineObject
     /// Brings the cached active-in-hierarchy up to date for this subtree, then runs the enable/disable call points.
     /// The whole subtree changes state first, so a parent's Awake already sees its children active.
     /// </summary>
+    /// <summary>Lists of changed objects, reused: switching an object on or off in play allocates nothing. A call
+    /// point that switches objects while a change is being delivered takes a list of its own.</summary>
+    [ThreadStatic] private static Stack<List<GameObject>>? s_changeLists;
+
     internal void RecomputeActive(bool parentActive)
     {
-        List<GameObject>? changed = null;
-        CollectActiveChanges(parentActive, ref changed);
-        if (changed is null) return;
-        var lifecycle = Runtime.CurrentOrNull?.Lifecycle;
-        if (lifecycle is null) return;
-        foreach (var go in changed)
+        var now = parentActive && _activeSelf && Scene is not null && !IsDestroyed;
+        if (now == ActiveInHierarchy) return;
+        var lists = s_changeLists ??= new Stack<List<GameObject>>();
+        var changed = lists.Count > 0 ? lists.Pop() : [];
+        try
         {
-            var now = go.ActiveInHierarchy;
-            // Snapshot by index: call points may add components to this object.
-            for (var i = 0; i < go._components.Count; i++)
+            CollectActiveChanges(parentActive, changed);
+            var lifecycle = Runtime.CurrentOrNull?.Lifecycle;
+            if (lifecycle is null) return;
+            foreach (var go in changed)
             {
-                if (go._components[i] is not Behaviour b || b.IsDestroyed) continue;
-                if (now) lifecycle.Activate(b); else lifecycle.Deactivate(b);
-                if (go.ActiveInHierarchy != now) break; // a call point switched it again; that switch did the rest
+                now = go.ActiveInHierarchy;
+                // Snapshot by index: call points may add components to this object.
+                for (var i = 0; i < go._components.Count; i++)
+                {
+                    if (go._components[i] is not Behaviour b || b.IsDestroyed) continue;
+                    if (now) lifecycle.Activate(b); else lifecycle.Deactivate(b);
+                    if (go.ActiveInHierarchy != now) break; // a call point switched it again; that switch did the rest
+                }
             }
+        }
+        finally
+        {
+            changed.Clear();
+            lists.Push(changed);
         }
     }
 
-    private void CollectActiveChanges(bool parentActive, ref List<GameObject>? changed)
+    private void CollectActiveChanges(bool parentActive, List<GameObject> changed)
     {
         var now = parentActive && _activeSelf && Scene is not null && !IsDestroyed;
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
-        (changed ??= []).Add(this);
-        foreach (var child in Transform.Children) child.GameObject.CollectActiveChanges(now, ref changed);
+        changed.Add(this);
+        foreach (var child in Transform.Children) child.GameObject.CollectActiveChanges(now, changed);
     }
 
     internal void MarkDestroyed() => IsDestroyed = true;
