@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>A piece of data or behaviour attached to a scene object. Every object has a <see cref="Core.Transform"/>.</summary>
+/// <summary>A piece of data or behaviour attached to a scene object. Every object has a <see cref="Engine.Transform"/>.</summary>
 public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;

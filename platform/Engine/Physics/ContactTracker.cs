@@ -172,7 +172,7 @@ internal sealed class ContactTracker
         Array.Clear(_inactivePairs, contacts.Length, _inactivePairs.Length - contacts.Length);
     }
 
-    /// <summary>Whether any point of a contact touches (the same test as <see cref="CollectContacts"/> applies per point).</summary>
+    /// <summary>Whether any point of a contact touches: closer than <see cref="TouchTolerance"/> or pushing (an impulse).</summary>
     private static bool AnyPointTouches(ref ContactData cd)
     {
         var p1Base = cd.Body1.Data.Position;

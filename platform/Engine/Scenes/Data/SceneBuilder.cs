@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Engine;
 
 /// <summary>
-/// Builds detached objects from parsed specs on the main thread: objects, components and their values, template
+/// Builds detached objects from parsed outlines on the main thread: objects, components and their values, template
 /// uses with their overrides, templates for "prefab:" values and inline assets. References to objects and
 /// components wait until every object of the scene exists (<see cref="ResolveReferences"/>), then bound calls are
 /// resolved. Every fault is collected; a failed part is left out and the rest goes on.
@@ -34,52 +34,52 @@ internal sealed class SceneBuilder(FaultList faults, IReadOnlyDictionary<string,
     // ---- objects ----
 
     /// <summary>Builds one object of <paramref name="scope"/>'s file (and its subtree), detached or under <paramref name="parent"/>.</summary>
-    public GameObject? Build(ObjectOutline spec, Transform? parent, ReferenceScope scope)
+    public GameObject? Build(ObjectOutline outline, Transform? parent, ReferenceScope scope)
     {
         GameObject go;
-        if (spec.Prefab is { Root: { } templateRoot } prefab)
+        if (outline.Prefab is { Root: { } templateRoot } prefab)
         {
             var inner = ReferenceScope.ForTemplate(prefab.File);
             var built = Build(templateRoot, parent, inner);
             if (built is null) return null;
             go = built;
-            go.Name = spec.Name;
+            go.Name = outline.Name;
         }
         else
         {
-            go = GameObject.CreateTemplate(spec.Name);
+            go = GameObject.CreateTemplate(outline.Name);
             if (parent is not null) go.Transform.SetParent(parent, false);
         }
         if (scope.TemplateRoot is null && scope.File.IsPrefab) scope.TemplateRoot = go; // the first object of a template's copy is its root
-        if (spec.Id is not null) scope.AddId(spec.Id, go);
+        if (outline.Id is not null) scope.AddId(outline.Id, go);
 
-        if (spec.Tag is not null) go.Tag = spec.Tag;
-        if (spec.Layer is { } layer) go.Layer = layer;
-        if (spec.Position is { } position) go.Transform.LocalPosition = position;
-        if (spec.Rotation is { } rotation) go.Transform.LocalRotation = rotation;
-        if (spec.Scale is { } scale) go.Transform.LocalScale = scale;
-        if (spec.Active is { } active) go.SetActive(active);
+        if (outline.Tag is not null) go.Tag = outline.Tag;
+        if (outline.Layer is { } layer) go.Layer = layer;
+        if (outline.Position is { } position) go.Transform.LocalPosition = position;
+        if (outline.Rotation is { } rotation) go.Transform.LocalRotation = rotation;
+        if (outline.Scale is { } scale) go.Transform.LocalScale = scale;
+        if (outline.Active is { } active) go.SetActive(active);
 
-        foreach (var component in spec.Components) AddComponent(go, component, spec.Static, scope);
-        if (spec.Prefab is { } used)
-            foreach (var change in spec.Overrides) ApplyOverride(go, used, change, scope, spec.Path);
-        foreach (var child in spec.Children) Build(child, go.Transform, scope);
+        foreach (var component in outline.Components) AddComponent(go, component, outline.Static, scope);
+        if (outline.Prefab is { } used)
+            foreach (var change in outline.Overrides) ApplyOverride(go, used, change, scope, outline.Path);
+        foreach (var child in outline.Children) Build(child, go.Transform, scope);
         return go;
     }
 
-    private void AddComponent(GameObject go, ComponentOutline spec, bool isStatic, ReferenceScope scope)
+    private void AddComponent(GameObject go, ComponentOutline outline, bool isStatic, ReferenceScope scope)
     {
         Component component;
-        try { component = (Component)Activator.CreateInstance(spec.Type, nonPublic: true)!; }
+        try { component = (Component)Activator.CreateInstance(outline.Type, nonPublic: true)!; }
         catch (Exception e)
         {
-            faults.Add(scope.File.Display, scope.PathOf(go), spec.Type.Name, $"the component cannot be made: {Reason(e)}");
+            faults.Add(scope.File.Display, scope.PathOf(go), outline.Type.Name, $"the component cannot be made: {Reason(e)}");
             return;
         }
         go.AttachComponent(component);
-        if (isStatic && SerializedMembers.Find(spec.Type, "Static") is { } flag && flag.Type == typeof(bool)) flag.Set(component, true);
-        if (spec.Enabled is { } enabled && component is Behaviour behaviour) behaviour.Enabled = enabled;
-        SetMembers(component, spec.Values, new Site(scope, go, spec.Type.Name, null), ["type", "enabled"]);
+        if (isStatic && SerializedMembers.Find(outline.Type, "Static") is { } flag && flag.Type == typeof(bool)) flag.Set(component, true);
+        if (outline.Enabled is { } enabled && component is Behaviour behaviour) behaviour.Enabled = enabled;
+        SetMembers(component, outline.Values, new Site(scope, go, outline.Type.Name, null), ["type", "enabled"]);
     }
 
     private void ApplyOverride(GameObject use, PrefabOutline prefab, OverrideOutline change, ReferenceScope scope, string usePath)
@@ -296,8 +296,8 @@ internal sealed class SceneBuilder(FaultList faults, IReadOnlyDictionary<string,
         object? asset;
         if (path.StartsWith('#'))
         {
-            if (!site.Scope.File.Assets.TryGetValue(path[1..], out var spec)) throw new FormatException($"the file has no asset '{path[1..]}' in its \"assets\" section");
-            asset = InlineAsset(spec, site.Scope);
+            if (!site.Scope.File.Assets.TryGetValue(path[1..], out var outline)) throw new FormatException($"the file has no asset '{path[1..]}' in its \"assets\" section");
+            asset = InlineAsset(outline, site.Scope);
             if (asset is null) return Failed;
         }
         else
@@ -311,21 +311,21 @@ internal sealed class SceneBuilder(FaultList faults, IReadOnlyDictionary<string,
         return asset;
     }
 
-    private object? InlineAsset(AssetOutline spec, ReferenceScope scope)
+    private object? InlineAsset(AssetOutline outline, ReferenceScope scope)
     {
-        if (_assets.TryGetValue(spec, out var known)) return known;
+        if (_assets.TryGetValue(outline, out var known)) return known;
         object asset;
-        try { asset = Activator.CreateInstance(spec.Type, nonPublic: true)!; }
+        try { asset = Activator.CreateInstance(outline.Type, nonPublic: true)!; }
         catch (Exception e)
         {
-            faults.Add(scope.File.Display, "", $"assets.{spec.Id}", $"a {spec.Type.Name} cannot be made: {Reason(e)}");
-            return _assets[spec] = null;
+            faults.Add(scope.File.Display, "", $"assets.{outline.Id}", $"a {outline.Type.Name} cannot be made: {Reason(e)}");
+            return _assets[outline] = null;
         }
-        if (asset is EngineObject named) named.Name = spec.Id;
-        _assets[spec] = asset; // first, so assets may name each other in a ring
+        if (asset is EngineObject named) named.Name = outline.Id;
+        _assets[outline] = asset; // first, so assets may name each other in a ring
         // A scene's assets may name the scene's objects; a template's assets are shared by all its copies, so they name none.
         var assetScope = scope.File.IsPrefab ? ReferenceScope.ForTemplate(scope.File) : scope;
-        SetMembers(asset, spec.Values, new Site(assetScope, null, $"assets.{spec.Id}", null), ["type"]);
+        SetMembers(asset, outline.Values, new Site(assetScope, null, $"assets.{outline.Id}", null), ["type"]);
         return asset;
     }
 
