@@ -227,12 +227,31 @@ public sealed class Rigidbody : Behaviour
         else Transform.Position = position;
     }
 
+    /// <summary>
+    /// Turns a kinematic body during the next step; turns a dynamic one at once about its origin, where physics has
+    /// it. An interpolated body keeps blending its position (a plain transform write would teleport it back to the
+    /// drawn pose and stop the blend until the next step).
+    /// </summary>
     public void MoveRotation(Quaternion rotation)
     {
         Guard.Finite(rotation, nameof(rotation));
         rotation = Quaternion.Normalize(rotation);
-        if (_isKinematic && Host is not null) _turnTarget = rotation;
-        else Transform.Rotation = rotation;
+        if (Host is null) Transform.Rotation = rotation;
+        else if (_isKinematic) _turnTarget = rotation;
+        else TurnNow(rotation);
+    }
+
+    private void TurnNow(Quaternion rotation)
+    {
+        var body = Host!.Body;
+        var origin = BodyOrigin();
+        body.Orientation = rotation.ToJ();
+        body.Position = (origin + Vector3.Transform(_centerOfMass, rotation)).ToJ();
+        _previousRotation = _currentRotation = rotation;
+        var inStep = Transform.ChangeStamp == SyncedStamp;
+        Transform.Rotation = rotation;
+        // A transform moved by other code since the last sync still teleports the body before the next step.
+        if (inStep) SyncedStamp = Transform.ChangeStamp;
     }
 
     /// <summary>The velocity of the body's material at a world point.</summary>

@@ -144,4 +144,26 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(0.03f, box.Transform.Position.X, 3);
         Assert.Equal(0.04f, box.Position.X, 3);
     }
+
+    [Fact]
+    public void Turning_an_interpolated_body_keeps_its_physics_position_and_its_blend()
+    {
+        Engine.Physics.Gravity = Vector3.Zero;
+        var box = PhysicsFixture.DynamicBox("Turner", Vector3.Zero, Vector3.One);
+        box.Interpolation = RigidbodyInterpolation.Interpolate;
+        box.FreezeRotation = true;
+        box.Velocity = new Vector3(1, 0, 0);
+        _world.Step(0.02f);
+        _world.Step(0.02f);
+        _world.Step(0.01f); // drawn at 0.03, physics at 0.04
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        box.MoveRotation(turn);
+        Assert.Equal(0.04f, box.Position.X, 3);
+        Assert.True(Quaternion.Dot(turn, box.Transform.Rotation) > 0.9999f);
+        _world.Step(0.005f); // no step: the blend goes on from the same two poses
+        Assert.Equal(0.035f, box.Transform.Position.X, 3);
+        _world.Step(0.005f); // one step from the physics pose, not from the drawn one
+        Assert.Equal(0.06f, box.Position.X, 3);
+        Assert.True(Quaternion.Dot(turn, box.Rotation) > 0.9999f);
+    }
 }
