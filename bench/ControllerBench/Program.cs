@@ -26,7 +26,7 @@ return 0;
 ControllerInputModulator Modulator(ControllerInputModule module)
 {
     var modulator = new ControllerInputModulator { Name = "Bench" };
-    modulator.SetModule("PC", module);
+    modulator.Platforms[0].Module = module;
     return modulator;
 }
 

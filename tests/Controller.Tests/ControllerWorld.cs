@@ -4,21 +4,15 @@ namespace Controller.Tests;
 /// A headless runtime with a floor and a player built as a scene would build it: the body (rigid body, capsule,
 /// root and modules) on layer "Ignore Raycast", the ground check at its feet, and the camera rig Pivot / Camera.
 /// </summary>
-public sealed class ControllerWorld : IDisposable
+public sealed class ControllerWorld : HeadlessWorld
 {
-    public const float Dt = 1f / 60f;
-
-    private readonly string _dataFolder;
-
     public ControllerWorld(bool floor = true)
     {
-        _dataFolder = Directory.CreateTempSubdirectory("hush-controller-").FullName;
-        Runtime = new Runtime(new RuntimeOptions { DataFolder = _dataFolder });
         if (floor) Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60));
     }
 
-    public Runtime Runtime { get; }
-    public ScriptedInput Input { get; } = new() { Name = "Scripted Input" };
+    /// <summary>What the player's input module reads.</summary>
+    public ScriptedInput Controls { get; } = new() { Name = "Scripted Input" };
 
     public FPController Root { get; private set; } = null!;
     public GameObject Body => Root.GameObject;
@@ -27,7 +21,7 @@ public sealed class ControllerWorld : IDisposable
     public ControllerStateTraverser Traverser => State.Traverser;
     public ControllerSpeed Speed => Movement.Speed!;
     public ControllerGroundCheck Ground => Movement.GroundCheck;
-    public ControllerStep Step => Movement.Step!;
+    public ControllerStep StepCounter => Movement.Step!;
     public ControllerSlide Slide => Movement.Procedure!.Ground!.Slide!;
     public ControllerLean Lean => Root.Modules.Find<ControllerLean>()!;
     public CameraRigPivot Pivot { get; private set; } = null!;
@@ -75,10 +69,10 @@ public sealed class ControllerWorld : IDisposable
         capsule.Center = new Vector3(0, 0.9f, 0);
         capsule.Material = new PhysicsMaterial { Name = "Player", DynamicFriction = 0f, StaticFriction = 0f, FrictionCombine = PhysicsMaterialCombine.Minimum };
         Root = body.AddComponent<FPController>();
-        Root.InputModulator = Modulator(Input);
+        Root.InputModulator = Modulator(Controls);
         body.AddComponent<AudioSource>().PlayOnAwake = false;
 
-        void Add<T>() where T : Component
+        void Add<T>() where T : Component, new()
         {
             if (!leaveOut.Contains(typeof(T))) body.AddComponent<T>();
         }
@@ -133,7 +127,7 @@ public sealed class ControllerWorld : IDisposable
     public static ControllerInputModulator Modulator(ControllerInputModule module)
     {
         var modulator = new ControllerInputModulator { Name = "Test Modulator" };
-        modulator.SetModule("PC", module);
+        modulator.Platforms[0].Module = module;
         return modulator;
     }
 
@@ -141,8 +135,6 @@ public sealed class ControllerWorld : IDisposable
     {
         for (var i = 0; i < frames; i++) Runtime.Step(dt);
     }
-
-    public void RunFor(float seconds, float dt = Dt) => Frames((int)MathF.Round(seconds / dt), dt);
 
     /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="seconds"/> pass; the time taken.</summary>
     public float RunUntil(Func<bool> done, float seconds, float dt = Dt)
@@ -167,9 +159,12 @@ public sealed class ControllerWorld : IDisposable
         }
     }
 
-    public void Dispose()
+    private bool _disposed;
+
+    public override void Dispose()
     {
-        Runtime.Dispose();
-        try { Directory.Delete(_dataFolder, true); } catch (IOException) { }
+        if (_disposed) return;
+        _disposed = true;
+        base.Dispose();
     }
 }

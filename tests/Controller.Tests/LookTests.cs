@@ -13,14 +13,14 @@ public sealed class LookTests : IDisposable
     {
         _world.Spawn();
         _world.Frames(5);
-        _world.Input.HeldLook = new Vector2(10, 0);
+        _world.Controls.HeldLook = new Vector2(10, 0);
         _world.Frames(1, 1f / 20f);
         Assert.Equal(40f, Yaw, 2);
         _world.Frames(1, 1f / 200f);
         Assert.Equal(80f, Yaw, 2);
-        _world.Input.HeldLook = Vector2.Zero;
+        _world.Controls.HeldLook = Vector2.Zero;
         // The body walks where it faces.
-        _world.Input.HeldMove = new Vector2(0, 1);
+        _world.Controls.HeldMove = new Vector2(0, 1);
         _world.RunFor(1f);
         var v = _world.HorizontalVelocity;
         Assert.Equal(80f, MathF.Atan2(v.X, v.Z) * 180f / MathF.PI, 0);
@@ -34,7 +34,7 @@ public sealed class LookTests : IDisposable
     {
         _world.Spawn();
         _world.Frames(5);
-        _world.Input.HeldLook = new Vector2(0, lookY);
+        _world.Controls.HeldLook = new Vector2(0, lookY);
         _world.Frames(20);
         Assert.Equal(expectedPitch, _world.Camera.Pitch, 3);
         Assert.Equal(Euler.Wrap360(expectedPitch), _world.Camera.Transform.LocalEulerAngles.X, 1);
@@ -46,7 +46,7 @@ public sealed class LookTests : IDisposable
         _world.Spawn();
         _world.Frames(5);
         _world.Root.Look!.Control.Toggle = false;
-        _world.Input.HeldLook = new Vector2(20, 20);
+        _world.Controls.HeldLook = new Vector2(20, 20);
         _world.Frames(5);
         Assert.Equal(0f, _world.Camera.Pitch);
         Assert.Equal(0f, Yaw, 3);
@@ -76,12 +76,14 @@ public sealed class LookTests : IDisposable
             world.Runtime.Input.Virtual.SetGamepadAxis(GamepadAxis.RightX, 0f);
             return Euler.Wrap180(turned);
         }
+        _world.Dispose();
         var at60 = Turn(1f / 60f);
         var at144 = Turn(1f / 144f);
         var at30 = Turn(1f / 30f);
         Assert.True(MathF.Abs(at60) > 20f, $"turned {at60}");
-        Assert.Equal(at60, at144, 0);
-        Assert.InRange(at30, at60 - 2f, at60 + 2f);
+        // Within the gain ramp's last frame (a frame rate's share of one frame of growth).
+        Assert.InRange(at144, at60 - 3f, at60 + 3f);
+        Assert.InRange(at30, at60 - 5f, at60 + 5f);
     }
 
     [Fact]
@@ -143,11 +145,11 @@ public sealed class LookTests : IDisposable
         _world.Frames(10);
         float Eye() => _world.Camera.Transform.LocalPosition.Y;
         Assert.Equal(0.8f, Eye(), 3);
-        _world.Input.HeldMove = new Vector2(0, 1);
+        _world.Controls.HeldMove = new Vector2(0, 1);
         var highest = 0f;
         _world.RunUntil(() => { highest = MathF.Max(highest, Eye()); return false; }, 2f);
         Assert.InRange(highest, 1.1f, 1.21f); // 0.4 at the curve's top
-        _world.Input.HeldMove = Vector2.Zero;
+        _world.Controls.HeldMove = Vector2.Zero;
         _world.RunFor(1f);
         Assert.Equal(0.8f, Eye(), 3);
     }

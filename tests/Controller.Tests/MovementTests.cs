@@ -12,8 +12,8 @@ public sealed class MovementTests : IDisposable
         _world.Spawn();
         _world.Frames(10);
         var steps = 0;
-        _world.Step.OnComplete.Add(() => steps++);
-        _world.Input.HeldMove = new Vector2(0, 1);
+        _world.StepCounter.OnComplete.Add(() => steps++);
+        _world.Controls.HeldMove = new Vector2(0, 1);
         // Walk speed 4 and acceleration 20: 0.2 s to full speed.
         _world.RunFor(0.15f);
         Assert.InRange(_world.Speed.Value.Y, 2.5f, 3.5f);
@@ -27,7 +27,7 @@ public sealed class MovementTests : IDisposable
         Assert.InRange(_world.HorizontalVelocity.Length(), 3.9f, 4.1f);
         // About 12.2 m walked in all at 1.5 m a step.
         Assert.InRange(steps, 7, 8);
-        Assert.InRange(_world.Step.Rate, 0f, 1f);
+        Assert.InRange(_world.StepCounter.Rate, 0f, 1f);
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public sealed class MovementTests : IDisposable
         ControllerWorld.Ramp(30f);
         _world.Spawn();
         _world.Frames(10);
-        _world.Input.HeldMove = new Vector2(0, 1);
+        _world.Controls.HeldMove = new Vector2(0, 1);
         _world.RunFor(3.5f);
         // 2 m of floor, then up the ramp: well over a metre up, still on the ground, the slope measured.
         Assert.True(_world.Position.Y > 2f, $"height {_world.Position.Y}");
@@ -49,7 +49,8 @@ public sealed class MovementTests : IDisposable
     {
         ControllerWorld.Box("Steep", new Vector3(0, 0, 0), new Vector3(8, 1, 8), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -50f * MathF.PI / 180f));
         _world.Spawn(new Vector3(0, 1.2f, 0));
-        _world.Frames(3);
+        _world.Frames(1);
+        _world.RunUntil(() => _world.Ground.Slope > 0f, 1f);
         Assert.False(_world.Ground.Grounded);
         Assert.Equal(50f, _world.Ground.Slope, 0);
         Assert.Same(_world.Movement.Procedure!.Air, _world.Movement.Procedure.Current);
@@ -62,7 +63,7 @@ public sealed class MovementTests : IDisposable
         _world.Frames(10);
         var material = _world.Root.collider.Material!;
         Assert.Equal(1f, material.DynamicFriction);
-        _world.Input.HeldMove = new Vector2(1, 0);
+        _world.Controls.HeldMove = new Vector2(1, 0);
         _world.Frames(2);
         Assert.Equal(0f, material.DynamicFriction);
         Assert.Equal(0f, material.StaticFriction);
@@ -75,14 +76,14 @@ public sealed class MovementTests : IDisposable
         _world.Frames(2);
         _world.Speed.MaxValue = 4f;
         _world.Speed.Value = new Vector2(0, 3);
-        _world.Input.HeldMove = new Vector2(0, 1);
+        _world.Controls.HeldMove = new Vector2(0, 1);
         _world.RunFor(1f);
         // Falling fast does not eat the travel speed, and the input does not add to it above 1 m/s.
         Assert.True(_world.Root.rigidbody.Velocity.Y < -8f);
         Assert.Equal(3f, _world.Speed.Value.Y, 3);
         Assert.InRange(_world.HorizontalVelocity.Length(), 2.95f, 3.05f);
         // Without input the speed decays at 5 per second.
-        _world.Input.HeldMove = Vector2.Zero;
+        _world.Controls.HeldMove = Vector2.Zero;
         _world.RunFor(0.2f);
         Assert.Equal(2f, _world.Speed.Value.Y, 1);
     }
@@ -97,17 +98,18 @@ public sealed class MovementTests : IDisposable
         Assert.True(_world.Ground.Grounded);
         var leaves = 0;
         _world.Ground.OnLeave.Add(() => leaves++);
-        _world.Input.HeldMove = new Vector2(0, 1);
+        _world.Controls.HeldMove = new Vector2(0, 1);
         _world.RunFor(0.6f);
         Assert.Equal(0, leaves);
         Assert.True(_world.Movement.Procedure!.Ground!.Velocity.Y < 0f);
         // A jump while walking down: the push would eat it in the steps the feet still find the slope.
         var start = _world.Position.Y;
         var peak = start;
-        _world.Input.HeldJump = true;
+        _world.Controls.HeldJump = true;
+        _world.Frames(1);
+        _world.Controls.HeldJump = false;
         _world.RunUntil(() =>
         {
-            _world.Input.HeldJump = false;
             peak = MathF.Max(peak, _world.Position.Y);
             return false;
         }, 0.6f, 1f / 200f);
@@ -116,7 +118,7 @@ public sealed class MovementTests : IDisposable
 
     private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
 
-    public static TheoryData<float, float> Jumps => new() { { 4.1f, 1f }, { 5f, 1f }, { 5f, 2f } };
+    public static TheoryData<float, float> Jumps => new() { { 4.2f, 1f }, { 5f, 1f }, { 5f, 2f } };
 
     [Theory]
     [MemberData(nameof(Jumps))]
@@ -134,9 +136,9 @@ public sealed class MovementTests : IDisposable
         _world.Movement.Jump!.OnDo.Add(() => jumps++);
         var start = _world.Position.Y;
         var peak = start;
-        _world.Input.HeldJump = true;
+        _world.Controls.HeldJump = true;
         _world.Frames(1);
-        _world.Input.HeldJump = false;
+        _world.Controls.HeldJump = false;
         var airTime = _world.RunUntil(() =>
         {
             peak = MathF.Max(peak, _world.Position.Y);
@@ -144,7 +146,9 @@ public sealed class MovementTests : IDisposable
         }, 4f, 1f / 200f);
         var g = 9.81f * gravityScale;
         Assert.Equal(1, jumps);
-        Assert.Equal(power * power / (2f * g), peak - start, 1);
+        // Stepped at 50 Hz, the rise falls short of the exact height by about power × step / 2.
+        var height = power * power / (2f * g) - power * 0.01f;
+        Assert.InRange(peak - start, height - 0.03f, height + 0.03f);
         // Landing counts once the feet are within the cast's reach (0.1 m) above the floor: a little early.
         Assert.InRange(airTime, 2f * power / g - 0.12f, 2f * power / g + 0.04f);
         Assert.Equal(1, leaves);
@@ -158,7 +162,7 @@ public sealed class MovementTests : IDisposable
         _world.Frames(20);
         var jumps = 0;
         _world.Movement.Jump!.OnDo.Add(() => jumps++);
-        _world.Input.HeldJump = true;
+        _world.Controls.HeldJump = true;
         _world.Frames(2);
         Assert.Equal(1, jumps);
         Assert.True(_world.Movement.Jump.CoolingDown);

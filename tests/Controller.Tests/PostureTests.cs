@@ -17,7 +17,7 @@ public sealed class PostureTests : IDisposable
         var ended = new List<ControllerState.IData>();
         _world.Traverser.OnChangeStart.Add(started.Add);
         _world.Traverser.OnChangeEnd.Add(ended.Add);
-        _world.Input.PressCrouch();
+        _world.Controls.PressCrouch();
         _world.Frames(1);
         Assert.Same(_world.State.Crouch, Assert.Single(started));
         Assert.Empty(ended);
@@ -32,7 +32,7 @@ public sealed class PostureTests : IDisposable
         Assert.Equal(0.5f, _world.Pivot.Transform.LocalPosition.Y, 3);
         Assert.Equal(0.9f, _world.Camera.Transform.Position.Y - _world.Root.Transform.Position.Y, 2);
 
-        _world.Input.PressCrouch();
+        _world.Controls.PressCrouch();
         _world.RunFor(0.3f);
         Assert.Same(_world.State.Walk, _world.Traverser.Target);
         Assert.Equal(1.8f, capsule.Height, 3);
@@ -43,14 +43,14 @@ public sealed class PostureTests : IDisposable
     {
         _world.Spawn();
         Settle();
-        _world.Input.PressCrouch();
+        _world.Controls.PressCrouch();
         _world.RunFor(0.3f);
-        _world.Input.PressProne();
+        _world.Controls.PressProne();
         _world.RunFor(0.3f);
         Assert.Same(_world.State.Prone, _world.Traverser.Target);
         Assert.Equal(0.4f, _world.Root.collider.Height, 3);
         Assert.Equal(0.2f, _world.Root.collider.Radius, 3);
-        _world.Input.PressProne();
+        _world.Controls.PressProne();
         _world.RunFor(0.5f);
         Assert.Same(_world.State.Walk, _world.Traverser.Target);
     }
@@ -60,9 +60,9 @@ public sealed class PostureTests : IDisposable
     {
         _world.Spawn(configure: body => body.GetComponent<ControllerCrouchTransition>()!.Toggle = false);
         Settle();
-        _world.Input.PressCrouch();
+        _world.Controls.PressCrouch();
         _world.RunFor(0.3f);
-        _world.Input.PressCrouch();
+        _world.Controls.PressCrouch();
         _world.RunFor(0.3f);
         Assert.Same(_world.State.Crouch, _world.Traverser.Target);
     }
@@ -83,19 +83,19 @@ public sealed class PostureTests : IDisposable
     {
         _world.Spawn();
         Settle();
-        _world.Input.PressCrouch();
+        _world.Controls.PressCrouch();
         _world.RunFor(0.3f);
         if (posture == "prone")
         {
-            _world.Input.PressProne();
+            _world.Controls.PressProne();
             _world.RunFor(0.4f);
         }
         var held = _world.Traverser.Target;
         ControllerWorld.Box("Table", new Vector3(0, ceiling + 0.25f, 0), new Vector3(3, 0.5f, 3));
-        _world.Frames(1);
+        _world.Frames(3);
         // Stand up.
-        if (posture == "prone") _world.Input.PressProne();
-        else _world.Input.PressCrouch();
+        if (posture == "prone") _world.Controls.PressProne();
+        else _world.Controls.PressCrouch();
         var tallest = 0f;
         for (var i = 0; i < (int)(1f / dt); i++)
         {
@@ -123,22 +123,22 @@ public sealed class PostureTests : IDisposable
     {
         _world.Spawn();
         Settle();
-        _world.Input.HeldMove = new Vector2(0.7f, 0.7f); // length ~0.99: a diagonal counts by its length
-        _world.Input.HeldSprint = true;
+        _world.Controls.HeldMove = new Vector2(0.7f, 0.7f); // length ~0.99: a diagonal counts by its length
+        _world.Controls.HeldSprint = true;
         _world.Frames(1);
         Assert.Same(_world.State.Sprint, _world.Traverser.Target);
         _world.RunFor(0.25f);
         Assert.Equal(7f, _world.Speed.MaxValue, 2);
-        _world.Input.HeldSprint = false;
+        _world.Controls.HeldSprint = false;
         _world.Frames(1);
         Assert.Same(_world.State.Walk, _world.Traverser.Target);
-        _world.Input.HeldSprint = true;
+        _world.Controls.HeldSprint = true;
         _world.Frames(1);
         Assert.Same(_world.State.Sprint, _world.Traverser.Target);
-        _world.Input.HeldMove = new Vector2(0, -1);
+        _world.Controls.HeldMove = new Vector2(0, -1);
         _world.RunFor(0.2f);
         Assert.Same(_world.State.Walk, _world.Traverser.Target);
-        _world.Input.HeldMove = new Vector2(0, 0.5f); // below the minimum input
+        _world.Controls.HeldMove = new Vector2(0, 0.5f); // below the minimum input
         _world.RunFor(0.3f);
         Assert.Same(_world.State.Walk, _world.Traverser.Target);
     }
@@ -148,22 +148,22 @@ public sealed class PostureTests : IDisposable
     {
         _world.Spawn(configure: body => body.GetComponent<ControllerSprintTransition>()!.Input = ControllerSprintTransition.InputMode.Toggle);
         Settle();
-        _world.Input.HeldMove = new Vector2(0, 1);
-        _world.Input.HeldSprint = true;
+        _world.Controls.HeldMove = new Vector2(0, 1);
+        _world.Controls.HeldSprint = true;
         _world.Frames(5);
         Assert.Same(_world.State.Sprint, _world.Traverser.Target);
-        _world.Input.HeldSprint = false;
+        _world.Controls.HeldSprint = false;
         _world.Frames(1);
-        _world.Input.HeldSprint = true;
+        _world.Controls.HeldSprint = true;
         _world.Frames(1);
         Assert.Same(_world.State.Walk, _world.Traverser.Target);
-        _world.Input.HeldSprint = false;
+        _world.Controls.HeldSprint = false;
         _world.Frames(1);
-        _world.Input.HeldSprint = true;
+        _world.Controls.HeldSprint = true;
         _world.Frames(1);
-        _world.Input.HeldSprint = false;
+        _world.Controls.HeldSprint = false;
         Assert.Same(_world.State.Sprint, _world.Traverser.Target);
-        _world.Input.HeldMove = Vector2.Zero;
+        _world.Controls.HeldMove = Vector2.Zero;
         _world.Frames(1);
         Assert.Same(_world.State.Walk, _world.Traverser.Target);
     }
@@ -173,11 +173,11 @@ public sealed class PostureTests : IDisposable
     {
         _world.Spawn();
         Settle();
-        _world.Input.PressCrouch();
+        _world.Controls.PressCrouch();
         _world.RunFor(0.3f);
         var jumps = 0;
         _world.Movement.Jump!.OnDo.Add(() => jumps++);
-        _world.Input.HeldJump = true;
+        _world.Controls.HeldJump = true;
         _world.Frames(1);
         Assert.Same(_world.State.Walk, _world.Traverser.Target);
         Assert.Equal(0, jumps);
@@ -190,11 +190,11 @@ public sealed class PostureTests : IDisposable
     {
         _world.Spawn();
         Settle();
-        _world.Input.PressCrouch();
+        _world.Controls.PressCrouch();
         _world.Frames(6); // 0.1 s at speed 5: halfway to crouch
         var height = _world.Traverser.Transition.Height;
         Assert.InRange(height, 1.3f, 1.5f);
-        _world.Input.PressCrouch();
+        _world.Controls.PressCrouch();
         _world.Frames(1);
         Assert.Same(_world.State.Walk, _world.Traverser.Target);
         Assert.InRange(_world.Traverser.Transition.Height, height - 0.01f, height + 0.1f);

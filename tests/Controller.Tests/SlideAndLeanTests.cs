@@ -13,8 +13,8 @@ public sealed class SlideAndLeanTests : IDisposable
         _world.Frames(10);
         _world.Slide.OnBeggining.Add(() => _begins++);
         _world.Slide.OnEnd.Add(() => _ends++);
-        _world.Input.HeldMove = new Vector2(0, input);
-        _world.Input.HeldSprint = true;
+        _world.Controls.HeldMove = new Vector2(0, input);
+        _world.Controls.HeldSprint = true;
         _world.RunFor(seconds);
     }
 
@@ -23,7 +23,7 @@ public sealed class SlideAndLeanTests : IDisposable
     {
         SpawnAndSprint(1.2f);
         Assert.Equal(7f, _world.Speed.Magnitude, 2);
-        _world.Input.PressCrouch();
+        _world.Controls.PressCrouch();
         _world.Frames(1);
         Assert.True(_world.Slide.Active);
         Assert.Equal(1, _begins);
@@ -34,6 +34,7 @@ public sealed class SlideAndLeanTests : IDisposable
         Assert.Same(_world.State.Crouch, _world.Traverser.Target);
         Assert.Equal(1, _ends);
         Assert.True(_world.Position.Z - start > 4f, $"slid {_world.Position.Z - start} m");
+        _world.Controls.HeldSprint = false; // held, sprint would stand the body up again
         _world.RunFor(0.3f);
         Assert.Equal(1.0f, _world.Root.collider.Height, 2);
     }
@@ -42,7 +43,7 @@ public sealed class SlideAndLeanTests : IDisposable
     public void A_short_sprint_gives_a_plain_crouch()
     {
         SpawnAndSprint(0.5f);
-        _world.Input.PressCrouch();
+        _world.Controls.PressCrouch();
         _world.Frames(1);
         Assert.False(_world.Slide.Active);
         Assert.Same(_world.State.Crouch, _world.Traverser.Target);
@@ -56,7 +57,7 @@ public sealed class SlideAndLeanTests : IDisposable
     public void Analogue_input_within_five_percent_of_full_still_slides(float input, bool slides)
     {
         SpawnAndSprint(1.2f, input);
-        _world.Input.PressCrouch();
+        _world.Controls.PressCrouch();
         _world.Frames(1);
         Assert.Equal(slides, _world.Slide.Active);
     }
@@ -65,13 +66,13 @@ public sealed class SlideAndLeanTests : IDisposable
     public void A_jump_during_a_slide_ends_it_once_in_sprint_without_jumping()
     {
         SpawnAndSprint(1.2f);
-        _world.Input.PressCrouch();
+        _world.Controls.PressCrouch();
         _world.Frames(10);
         var jumps = 0;
         _world.Movement.Jump!.OnDo.Add(() => jumps++);
-        _world.Input.HeldJump = true;
+        _world.Controls.HeldJump = true;
         _world.Frames(1);
-        _world.Input.HeldJump = false;
+        _world.Controls.HeldJump = false;
         Assert.False(_world.Slide.Active);
         Assert.Same(_world.State.Sprint, _world.Traverser.Target);
         Assert.Equal(0, jumps);
@@ -87,12 +88,13 @@ public sealed class SlideAndLeanTests : IDisposable
         _world.Spawn(new Vector3(0, 1f, -3.5f));
         _world.Frames(10);
         _world.Slide.OnEnd.Add(() => _ends++);
-        _world.Input.HeldMove = new Vector2(0, 1);
-        _world.Input.HeldSprint = true;
+        _world.Controls.HeldMove = new Vector2(0, 1);
+        _world.Controls.HeldSprint = true;
         _world.RunFor(1.2f);
-        _world.Input.PressCrouch();
+        _world.Controls.PressCrouch();
         _world.Frames(1);
         Assert.True(_world.Slide.Active);
+        _world.Controls.HeldSprint = false;
         _world.RunUntil(() => !_world.Ground.Grounded, 2f);
         Assert.True(_world.Position.Z > 6.5f, $"left the ground at {_world.Position}");
         Assert.False(_world.Slide.Active);
@@ -100,32 +102,30 @@ public sealed class SlideAndLeanTests : IDisposable
         Assert.Same(_world.State.Crouch, _world.Traverser.Target);
     }
 
-    public static TheoryData<float?, float> Walls => new()
-    {
-        // wall distance beside the camera (none: open room), lean angle after 0.3 s
-        { null, -40f },
-        { 0.05f, 0f },
-    };
-
-    [Theory]
-    [MemberData(nameof(Walls))]
-    public void Leaning_right_leans_fully_in_the_open_and_stays_upright_against_a_near_wall(float? wall, float expected)
+    [Fact]
+    public void Leaning_right_leans_fully_in_the_open_and_backs_off_a_wall_that_comes_within_the_clearance()
     {
         _world.Spawn();
         _world.Frames(10);
-        if (wall is { } gap)
-        {
-            var cameraX = _world.Camera.Transform.Position.X;
-            ControllerWorld.Box("Wall", new Vector3(cameraX + gap + 0.1f, 1.5f, 0), new Vector3(0.2f, 3, 4));
-            _world.Frames(1);
-        }
-        _world.Input.HeldLean = 1;
+        _world.Controls.HeldLean = 1;
         _world.RunFor(0.3f);
-        Assert.Equal(expected, _world.Lean.Value, 1);
-        Assert.Equal(expected, Euler.Wrap180(_world.Pivot.Transform.LocalEulerAngles.Z), 1);
+        Assert.Equal(-40f, _world.Lean.Value, 1);
+        Assert.Equal(-40f, Euler.Wrap180(_world.Pivot.Transform.LocalEulerAngles.Z), 1);
         // The camera rolls back most of the tilt.
-        Assert.Equal(-expected * 0.8f, _world.Camera.Roll, 1);
-        _world.Input.HeldLean = 0;
+        Assert.Equal(32f, _world.Camera.Roll, 1);
+        var camera = _world.Camera.Transform.Position.X;
+        Assert.InRange(camera, 0.5f, 0.52f); // 0.8 above the pivot, swung 40 degrees
+
+        // A wall 0.05 beside the leaning camera (clear of the body): the lean returns until the camera has its
+        // clearance, then holds in the band beyond it.
+        var face = camera + 0.05f;
+        ControllerWorld.Box("Wall", new Vector3(face + 0.1f, 1.5f, 0), new Vector3(0.2f, 3, 4));
+        _world.RunFor(0.5f);
+        var gap = face - _world.Camera.Transform.Position.X;
+        Assert.InRange(gap, 0.1f - 0.05f, 0.2f + 0.05f);
+        Assert.InRange(_world.Lean.Value, -39f, -10f);
+
+        _world.Controls.HeldLean = 0;
         _world.RunFor(0.3f);
         Assert.Equal(0f, _world.Lean.Value, 3);
     }
@@ -136,7 +136,7 @@ public sealed class SlideAndLeanTests : IDisposable
         _world.Spawn();
         _world.Frames(10);
         _world.Root.Control.Toggle = false;
-        _world.Input.HeldLean = -1;
+        _world.Controls.HeldLean = -1;
         _world.RunFor(0.3f);
         Assert.Equal(40f, _world.Lean.Value, 1);
         _world.Root.Look!.Control.Toggle = false;

@@ -6,9 +6,9 @@ public sealed class SoundTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private static AudioClip Clip(string name) => AudioClip.FromSamples(name, new float[441], 44100);
+    private static AudioClip Clip(string name, float seconds = 0.01f) => AudioClip.FromSamples(name, new float[(int)(44100 * seconds)], 44100);
 
-    private static SoundSet Sounds(params string[] clips) => new SoundSet(clips.Select(Clip).ToArray()) { Name = string.Join("+", clips) };
+    private static SoundSet Sounds(params string[] clips) => new SoundSet(clips.Select(c => Clip(c)).ToArray()) { Name = string.Join("+", clips) };
 
     private static MovementSoundSet Surface(string name) => new()
     {
@@ -17,7 +17,7 @@ public sealed class SoundTests : IDisposable
         Crouch = Sounds(name + "-crouch"),
         Prone = Sounds(name + "-prone"),
         Sprint = Sounds(name + "-sprint"),
-        Slide = Clip(name + "-slide"),
+        Slide = Clip(name + "-slide", 2f),
     };
 
     private static void Floor(string name, float fromZ, float toZ, MovementSoundSet? set)
@@ -43,7 +43,7 @@ public sealed class SoundTests : IDisposable
         Floor("Tile", 4, 10, Surface("tile"));
         Floor("Plain", 10, 30, null);
         SpawnWithDefault();
-        _world.Input.HeldMove = new Vector2(0, 1);
+        _world.Controls.HeldMove = new Vector2(0, 1);
         _world.RunUntil(() => _world.Position.Z > 16f, 6f);
         var steps = Footsteps();
         Assert.True(steps.Count >= 9, string.Join(", ", steps));
@@ -73,13 +73,13 @@ public sealed class SoundTests : IDisposable
     {
         Floor("Wood", -2, 60, Surface("wood"));
         SpawnWithDefault();
-        _world.Input.PressCrouch();
+        _world.Controls.PressCrouch();
         _world.RunFor(0.3f);
-        _world.Input.HeldMove = new Vector2(0, 1);
+        _world.Controls.HeldMove = new Vector2(0, 1);
         _world.RunFor(2f);
         Assert.Contains("wood-crouch", Footsteps());
-        _world.Input.PressCrouch();
-        _world.Input.HeldSprint = true;
+        _world.Controls.PressCrouch();
+        _world.Controls.HeldSprint = true;
         _world.RunFor(0.5f);
         _world.Runtime.Audio.ClearRecentPlays();
         _world.RunFor(1f);
@@ -97,7 +97,7 @@ public sealed class SoundTests : IDisposable
         silent.Walk = new SoundSet([]) { Name = "nothing" };
         Floor("Hollow", -2, 40, silent);
         SpawnWithDefault();
-        _world.Input.HeldMove = new Vector2(0, 1);
+        _world.Controls.HeldMove = new Vector2(0, 1);
         _world.RunFor(3f);
         Assert.Empty(Footsteps());
         Assert.Single(_world.Runtime.Logs.Entries, e => e.Message.Contains("has no clips"));
@@ -108,16 +108,16 @@ public sealed class SoundTests : IDisposable
     {
         Floor("Tile", -2, 60, Surface("tile"));
         SpawnWithDefault();
-        _world.Input.HeldMove = new Vector2(0, 1);
-        _world.Input.HeldSprint = true;
+        _world.Controls.HeldMove = new Vector2(0, 1);
+        _world.Controls.HeldSprint = true;
         _world.RunFor(1.2f);
-        _world.Input.PressCrouch();
+        _world.Controls.PressCrouch();
         _world.Frames(2);
         Assert.True(_world.Audio.IsPlaying);
         Assert.Equal("tile-slide", _world.Audio.Clip!.Name);
-        _world.Input.HeldJump = true;
+        _world.Controls.HeldJump = true;
         _world.Frames(1);
-        _world.Input.HeldJump = false;
+        _world.Controls.HeldJump = false;
         Assert.False(_world.Audio.IsPlaying);
         Assert.Null(_world.Audio.Clip);
     }

@@ -33,7 +33,7 @@ public sealed class ValueTests : IDisposable
 
     private ControllerSpeed Speed(Vector2 move)
     {
-        var input = _world.Input;
+        var input = _world.Controls;
         input.HeldMove = move;
         input.Process();
         _world.Spawn(new Vector3(0, 50, 0));
@@ -50,7 +50,7 @@ public sealed class ValueTests : IDisposable
         speed.MaxValue = 4f;
         Assert.Equal(4f, speed.Value.Y, 4);
         Assert.Equal(1f, speed.Scale, 4);
-        _world.Input.Process();
+        _world.Controls.Process();
         speed.Calculate(1f, 20f, 20f, true);
         Assert.True(speed.Value.Y < 0f && speed.Value.Y > -1f, $"{speed.Value}");
         speed.MaxValue = 0f;
@@ -68,7 +68,7 @@ public sealed class ValueTests : IDisposable
         Assert.Equal((1.5f, 0.65f, 0.35f, 1.8f), (set.Walk, set.Crouch, set.Prone, set.Sprint));
         _world.Spawn(new Vector3(0, 50, 0));
         _world.Frames(1);
-        var step = _world.Step;
+        var step = _world.StepCounter;
         var completed = 0;
         step.OnComplete.Add(() => completed++);
         step.Distance = 3.2f; // past two steps of 1.5
@@ -89,7 +89,7 @@ public sealed class ValueTests : IDisposable
     [Fact]
     public void Stick_gain_grows_to_its_maximum_and_drops_on_reversal_and_an_empty_curve_never_grows()
     {
-        _world.Runtime.Step(0.5f);
+        _world.Runtime.Step(0.25f);
         var flat = new AxisAcceleration(2f);
         flat.Process(new Vector2(1, 0));
         Assert.Equal(0f, flat.Gain.X);
@@ -98,7 +98,8 @@ public sealed class ValueTests : IDisposable
         acceleration.Speed.Curve.AddKey(1f, 1f);
         acceleration.Process(new Vector2(0.5f, 0));
         acceleration.Process(new Vector2(0.5f, 0));
-        Assert.Equal(1f, acceleration.Gain.X, 4); // toward 0.5 × 2, at 2 per second for 0.5 s frames
+        acceleration.Process(new Vector2(0.5f, 0));
+        Assert.Equal(1f, acceleration.Gain.X, 4); // toward 0.5 × 2, at 2 per second for 0.25 s frames
         Assert.Equal(new Vector2(0.5f, 0), acceleration.Scale(new Vector2(0.5f, 0)));
         acceleration.Process(new Vector2(-0.5f, 0));
         Assert.Equal(0.5f, acceleration.Gain.X, 4); // dropped to 0, then one frame of growth

@@ -12,7 +12,7 @@ public sealed class WiringTests : IDisposable
         Exception Failure(Action<GameObject> configure, params Type[] leaveOut)
         {
             Exception? caught = null;
-            _world.Spawn(configure: body =>
+            _world.Spawn(default, body =>
             {
                 configure(body);
                 body.GetComponent<FPController>()!.InitMode = InitMode.None;
@@ -73,7 +73,7 @@ public sealed class WiringTests : IDisposable
         _world.Slide.Begin();
         Assert.Contains(_world.Runtime.Logs.Entries, e => e.Message == "Trying to slide but controller is not sprinting");
         _world.Traverser.GoTo(_world.Slide.Data);
-        var lookup = Assert.Throws<ArgumentException>(() => _world.Step.LengthSet!.Get(_world.Root));
+        var lookup = Assert.Throws<ArgumentException>(() => _world.StepCounter.LengthSet!.Get(_world.Root));
         Assert.StartsWith("No Data corresponding to target data ", lookup.Message);
     }
 
@@ -102,8 +102,8 @@ public sealed class WiringTests : IDisposable
         var leaves = 0;
         _world.Ground.OnLeave.Add(() => leaves++);
         var steps = 0;
-        _world.Step.OnComplete.Add(() => steps++);
-        _world.Input.HeldMove = new Vector2(0, 1);
+        _world.StepCounter.OnComplete.Add(() => steps++);
+        _world.Controls.HeldMove = new Vector2(0, 1);
         _world.RunFor(2f);
         Assert.InRange(_world.Runtime.Audio.RecentPlays.Count, 0, steps); // no footstep twice
         Assert.Equal(1, _world.Root.Modules.List.Count(m => m is ControllerGroundMovement));
@@ -117,11 +117,12 @@ public sealed class WiringTests : IDisposable
         _world.Spawn(leaveOut: [typeof(ControllerSlide), typeof(ControllerSlideTransition), typeof(ControllerStep), typeof(ControllerMovementSound),
             typeof(ControllerStepSound), typeof(ControllerSlideSound), typeof(ControllerLean), typeof(ControllerHeadbob), typeof(ControllerLookTarget)]);
         _world.Frames(10);
-        _world.Input.HeldMove = new Vector2(0, 1);
-        _world.Input.HeldSprint = true;
-        _world.Input.HeldLean = 1;
+        _world.Controls.HeldMove = new Vector2(0, 1);
+        _world.Controls.HeldSprint = true;
+        _world.Controls.HeldLean = 1;
         _world.RunFor(1.2f);
-        _world.Input.PressCrouch();
+        _world.Controls.PressCrouch();
+        _world.Controls.HeldSprint = false;
         _world.RunFor(0.5f);
         Assert.Same(_world.State.Crouch, _world.Traverser.Target);
         Assert.True(_world.Position.Z > 5f);
@@ -133,9 +134,9 @@ public sealed class WiringTests : IDisposable
     {
         _world.Spawn(configure: body => body.GetComponent<FPController>()!.InitMode = InitMode.None);
         Assert.False(_world.Root.Enabled);
-        _world.Input.HeldMove = new Vector2(0, 1);
+        _world.Controls.HeldMove = new Vector2(0, 1);
         _world.RunFor(0.5f);
-        Assert.Equal(0f, _world.Position.Z, 2);
+        Assert.Equal(0f, _world.Body.Transform.Position.Z, 2);
         _world.Root.Init();
         Assert.True(_world.Root.Enabled);
         Assert.Contains(_world.Root.Modules.List, m => m is ControllerGroundCheck);
