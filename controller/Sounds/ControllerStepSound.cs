@@ -32,7 +32,7 @@ public abstract class ControllerStepSoundBase : FPController.Module
     {
         if (!apply || Set is not { } set || AudioSource is not { } source) return;
         if (set.Get(Controller) is not { } sounds) return;
-        if (sounds.Clips is not { Length: > 0 })
+        if (sounds.Clips is not { Count: > 0 })
         {
             if (!_warnedEmpty.Contains(sounds))
             {
