@@ -23,6 +23,8 @@ internal sealed class AppOptions
           --no-msaa                 no multisampling
           --skip-waits              for tests: the designed pauses (splash, intro, loading screens,
                                     cut scenes) pass at once
+          --movement <kit|advanced> the player's controller, kept for later runs (advanced: the rigid-body
+                                    controller with lean, prone and slide; default kit)
           --headless                no window: step the game and print what loaded
           --check-scenes            check every scene and prefab file and list each fault
           --market <EN|CN|APP>      the advert market of this run: CN and APP play in Chinese, EN in English
@@ -53,6 +55,9 @@ internal sealed class AppOptions
     public bool Msaa { get; private set; } = true;
     public bool SkipWaits { get; private set; }
     public bool Headless { get; private set; }
+
+    /// <summary>"Advanced movement" chosen (true), the kit's (false), or left as stored (null).</summary>
+    public bool? AdvancedMovement { get; private set; }
     public bool CheckScenes { get; private set; }
     public gnhw? Market { get; private set; }
     public int? AdvertType { get; private set; }
@@ -111,6 +116,14 @@ internal sealed class AppOptions
                     case "--no-msaa": o.Msaa = false; break;
                     case "--skip-waits": o.SkipWaits = true; break;
                     case "--headless": o.Headless = true; break;
+                    case "--movement":
+                        o.AdvancedMovement = Value() switch
+                        {
+                            "advanced" => true,
+                            "kit" => false,
+                            var other => throw new FormatException($"--movement needs kit or advanced, not '{other}'"),
+                        };
+                        break;
                     case "--check-scenes": o.CheckScenes = true; break;
                     case "--market":
                         var market = Value();

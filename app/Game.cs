@@ -22,6 +22,7 @@ internal static class Game
         }
 
         GameSetup.ConfigureHost(runtime, options);
+        if (options.AdvancedMovement is { } advanced) StoredSettings.SetInt(StoredKeys.AdvancedMovement, advanced ? 1 : 0);
         var script = DevScript.Attach(runtime, options.Keys);
         if (options.CrashAfter is { } crashFrame) FailAfter(runtime, crashFrame);
         if (!GameSetup.LoadStartScene(runtime, options.Scene, out var startError))

@@ -12,7 +12,7 @@ namespace HushHouse.Content;
 public static class GameContent
 {
     /// <summary>The synthesised clips by asset path.</summary>
-    public static readonly IReadOnlyDictionary<string, Func<float[]>> Sounds = new Dictionary<string, Func<float[]>>
+    public static readonly IReadOnlyDictionary<string, Func<float[]>> Sounds = new Dictionary<string, Func<float[]>>(FloorSounds())
     {
         [SoundPaths.MenuMusic] = SoundBank.MenuMusic,
         [SoundPaths.GameplayMusic] = SoundBank.GameplayMusic,
@@ -30,6 +30,30 @@ public static class GameContent
         [SoundPaths.PickUp] = SoundBank.PickUp,
         [SoundPaths.Laser] = SoundBank.Laser,
     };
+
+    /// <summary>Each floor's walking and soft steps and its slide.</summary>
+    private static Dictionary<string, Func<float[]>> FloorSounds()
+    {
+        var sounds = new Dictionary<string, Func<float[]>>();
+        for (var f = 0; f < SoundPaths.Floors.Count; f++)
+        {
+            var floor = f;
+            var name = SoundPaths.Floors[f];
+            Func<int, bool, float[]> step = floor switch { 1 => SoundBank.TileStep, 2 => SoundBank.CarpetStep, _ => SoundBank.WoodStep };
+            for (var v = 0; v < SoundPaths.StepVariants; v++)
+            {
+                var variant = v;
+                sounds[SoundPaths.Step(name, v)] = () => step(variant, false);
+            }
+            for (var v = 0; v < SoundPaths.SoftStepVariants; v++)
+            {
+                var variant = v;
+                sounds[SoundPaths.SoftStep(name, v)] = () => step(variant, true);
+            }
+            sounds[SoundPaths.Slide(name)] = () => SoundBank.FloorSlide(floor);
+        }
+        return sounds;
+    }
 
     // Synthesis takes a while; a clip is made once per process and shared by every runtime (tests make many).
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Clips = new();

@@ -20,4 +20,18 @@ public static class SoundPaths
 
     /// <summary>The footstep variations, "sounds/footstep-0" to "sounds/footstep-3".</summary>
     public static readonly IReadOnlyList<string> Footsteps = ["sounds/footstep-0", "sounds/footstep-1", "sounds/footstep-2", "sounds/footstep-3"];
+
+    /// <summary>The floors the rigid-body controller hears, in the order <see cref="SoundBank.FloorSlide"/> numbers them.</summary>
+    public static readonly IReadOnlyList<string> Floors = ["wood", "tile", "carpet"];
+
+    /// <summary>Walking steps on a floor: "sounds/step-tile-0" to "-3".</summary>
+    public static string Step(string floor, int variant) => $"sounds/step-{floor}-{variant}";
+
+    /// <summary>Crouched and prone steps on a floor: "sounds/step-tile-soft-0" and "-1".</summary>
+    public static string SoftStep(string floor, int variant) => $"sounds/step-{floor}-soft-{variant}";
+
+    /// <summary>A slide across a floor: "sounds/slide-tile".</summary>
+    public static string Slide(string floor) => $"sounds/slide-{floor}";
+
+    public const int StepVariants = 4, SoftStepVariants = 2;
 }

@@ -123,11 +123,12 @@ public abstract class FPControllerBase : Behaviour
 
     // ---- work ----
 
+    /// <summary>One frame: input, movement, look. A switched-off movement or look module is skipped (a pause holds the look).</summary>
     public virtual void Process()
     {
         ProcessInputModule();
-        Movement?.Process();
-        Look?.Process();
+        if (Movement is { Enabled: true } movement) movement.Process();
+        if (Look is { Enabled: true } look) look.Process();
         OnProcess.Invoke();
     }
 

@@ -34,6 +34,9 @@ public static class StoredKeys
     /// <summary>Effects volume, 0 to 1.</summary>
     public const string EffectsVolume = "SFXVol";
 
+    /// <summary>1 = "Advanced movement": the player moves with the rigid-body controller instead of the kit's.</summary>
+    public const string AdvancedMovement = "AdvancedMovement";
+
     /// <summary>The ownership key of character <paramref name="index"/> ("UnlockedPlayer0" for character 0).</summary>
     public static string UnlockedPlayer(int index) => UnlockedPlayerPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
