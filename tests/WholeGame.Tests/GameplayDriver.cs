@@ -1,4 +1,5 @@
 using Ostra;
+using Trevik;
 
 namespace WholeGame.Tests;
 
@@ -16,6 +17,23 @@ public sealed class GameplayDriver(WholeGameWorld world)
     public RaycasterScript Ray => Player.Transform.Find("CameraRig/Camera")!.GameObject.GetComponent<RaycasterScript>()!;
     public CameraController Look => Player.Transform.Find("CameraRig")!.GameObject.GetComponent<CameraController>()!;
     public Transform Eye => Player.Transform.Find("CameraRig/Camera")!;
+
+    /// <summary>The rigid-body controller, when "Advanced movement" is chosen.</summary>
+    public FPController? Advanced => Player.GetComponent<FPController>() is { Enabled: true, Initialised: true } root ? root : null;
+
+    /// <summary>Where the view faces, in degrees: yaw from +z toward +x, pitch positive looking down.</summary>
+    public float Yaw => MathF.Atan2(Eye.Forward.X, Eye.Forward.Z) * 180f / MathF.PI;
+    public float Pitch => -MathF.Asin(Math.Clamp(Eye.Forward.Y, -1f, 1f)) * 180f / MathF.PI;
+
+    /// <summary>Degrees per unit of mouse axis, horizontally and vertically, of whichever controller moves the player.</summary>
+    private Vector2 Sensitivity => Advanced?.Look is { } look
+        ? new Vector2(look.Sensitivity.Horizontal, look.Sensitivity.Vertical)
+        : Look.sensitivity;
+
+    private bool LookEnabled => Advanced?.Look?.Enabled ?? Look.Enabled;
+
+    /// <summary>Chooses the player's controller as the stored option does; takes effect when the gameplay scene loads.</summary>
+    public static void ChooseAdvancedMovement(bool advanced) => StoredSettings.SetInt(StoredKeys.AdvancedMovement, advanced ? 1 : 0);
 
     /// <summary>A wallet as the splash scene makes it, kept across loads.</summary>
     public StoreScriptHandler AddWallet(int coins = 0, params int[] rewards)
@@ -73,14 +91,14 @@ public sealed class GameplayDriver(WholeGameWorld world)
             var to = aim - Eye.Position;
             var yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
             var pitch = -MathF.Asin(to.Y / to.Length()) * 180f / MathF.PI;
-            var dyaw = Wrap(yaw - Look.Yaw);
-            var dpitch = pitch - Look.Pitch;
+            var dyaw = Wrap(yaw - Yaw);
+            var dpitch = pitch - Pitch;
             if (MathF.Abs(dyaw) < 0.5f && MathF.Abs(dpitch) < 0.5f && Ray.HittedObject == goal) return;
             // One mouse unit turns the view by sensitivity × the axis scale (0.1); the mouse moving down the screen looks down.
-            World.Input.MoveMouse(dyaw / (0.1f * Look.sensitivity.X), dpitch / (0.1f * Look.sensitivity.Y));
+            World.Input.MoveMouse(dyaw / (0.1f * Sensitivity.X), dpitch / (0.1f * Sensitivity.Y));
             World.Step();
         }
-        throw new Xunit.Sdk.XunitException($"could not aim at {target}: the ray finds {Ray.HittedObject?.Transform.Path ?? "nothing"}; eye {Eye.Position}, yaw {Look.Yaw}, pitch {Look.Pitch}, look enabled {Look.Enabled}, aim {aim}, player {Player.Transform.Position}");
+        throw new Xunit.Sdk.XunitException($"could not aim at {target}: the ray finds {Ray.HittedObject?.Transform.Path ?? "nothing"}; eye {Eye.Position}, yaw {Yaw}, pitch {Pitch}, look enabled {LookEnabled}, aim {aim}, player {Player.Transform.Position}");
     }
 
     /// <summary>
@@ -98,9 +116,9 @@ public sealed class GameplayDriver(WholeGameWorld world)
                 if (to.Length() < 0.25f) break;
                 if (++frames > 60 * 20)
                     throw new Xunit.Sdk.XunitException($"could not walk to ({x}, {z}): stuck at {Player.Transform.Position}");
-                var dyaw = Wrap(MathF.Atan2(to.X, to.Y) * 180f / MathF.PI - Look.Yaw);
+                var dyaw = Wrap(MathF.Atan2(to.X, to.Y) * 180f / MathF.PI - Yaw);
                 var turn = Math.Clamp(dyaw * 0.3f, -8f, 8f);
-                World.Input.MoveMouse(turn / (0.1f * Look.sensitivity.X), -Look.Pitch / (0.1f * Look.sensitivity.Y) * 0.2f);
+                World.Input.MoveMouse(turn / (0.1f * Sensitivity.X), -Pitch / (0.1f * Sensitivity.Y) * 0.2f);
                 if (MathF.Abs(dyaw) < 25f) World.Input.Press(Key.W);
                 else World.Input.Release(Key.W);
                 World.Step();
@@ -114,7 +132,7 @@ public sealed class GameplayDriver(WholeGameWorld world)
     {
         for (var frame = 0; frame < 180; frame++)
         {
-            World.Input.MoveMouse(2f / (0.1f * Look.sensitivity.X), 0f);
+            World.Input.MoveMouse(2f / (0.1f * Sensitivity.X), 0f);
             World.Step();
         }
     }

@@ -4,7 +4,8 @@ namespace WholeGame.Tests;
 
 /// <summary>
 /// The first levels walked from the spawn point as a player who knows the way (forward key and mouse only, doors
-/// opened on the way): each completes, and its countdown gives a first visit at least twice that player's time.
+/// opened on the way), with the kit's controller and with "Advanced movement": each completes, and its countdown
+/// gives a first visit at least twice that player's time.
 /// </summary>
 public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
 {
@@ -12,16 +13,18 @@ public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    public static TheoryData<int> Levels => [0, 1, 2];
+    public static TheoryData<int, bool> Levels => new() { { 0, false }, { 1, false }, { 2, false }, { 0, true }, { 1, true }, { 2, true } };
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void WalkedLevel_Completes_WithTimeForAFirstVisit(int level)
+    public void WalkedLevel_Completes_WithTimeForAFirstVisit(int level, bool advancedMovement)
     {
         var play = new GameplayDriver(_world);
         play.AddWallet();
+        GameplayDriver.ChooseAdvancedMovement(advancedMovement);
         play.StartLevel(level);
         play.BeginPlay();
+        Assert.Equal(advancedMovement, play.Advanced is not null);
         var start = _world.Runtime.Clock.FrameTime;
         var lookedAround = 0f;
         // A newcomer looks the room over before finding each thing; one who knows the way does not.
@@ -37,7 +40,7 @@ public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
         var firstVisit = practised + lookedAround;
         _world.StepUntil(() => GameplayDriver.Find("/Canvas/CompleteScreen").ActiveSelf, 8f, "the complete screen");
         var allotted = GameplayDriver.Find($"/Levels/Level{level}").GetComponent<LevelModel_Handler>()!.timeAloted;
-        output.WriteLine($"level {level}: practised {practised:0.0} s, first visit {firstVisit:0.0} s, allotted {allotted} s");
+        output.WriteLine($"level {level}{(advancedMovement ? ", advanced movement" : "")}: practised {practised:0.0} s, first visit {firstVisit:0.0} s, allotted {allotted} s");
         Assert.True(allotted >= 2f * firstVisit, $"level {level} allots {allotted} s; a first visit takes {firstVisit:0.0} s");
     }
 
