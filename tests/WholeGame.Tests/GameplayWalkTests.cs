@@ -35,6 +35,8 @@ public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
             lookedAround += (float)(_world.Runtime.Clock.FrameTime - before);
             play.Aim(target);
             play.Use();
+            // A door swings open toward the player: wait for it rather than walk into its sweep (it pushes a rigid body aside).
+            if (target.StartsWith("/House/Doors/")) _world.Run(0.7f);
         });
         var practised = (float)(_world.Runtime.Clock.FrameTime - start) - lookedAround;
         var firstVisit = practised + lookedAround;

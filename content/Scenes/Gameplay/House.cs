@@ -213,6 +213,18 @@ public static class House
         }
     }
 
+    /// <summary>
+    /// A room's floor: its slab, solid, with the sounds of its surface (wood, tile or carpet, by its material) for the
+    /// rigid-body controller's footsteps.
+    /// </summary>
+    private static Node Floor(Room r)
+    {
+        var floor = Piece($"{r.Name}Floor", [(r.X0 + r.X1) / 2, -0.05, (r.Z0 + r.Z1) / 2], [r.X1 - r.X0, 0.1, r.Z1 - r.Z0], r.Floor, collide: true);
+        var surface = r.Floor.Contains("tile") ? "tile" : r.Floor.Contains("carpet") ? "carpet" : "wood";
+        ((List<Node>)floor["components"]!).Add(Comp<Trevik.SoundSurface>().Set(x => x.set, AssetId(AdvancedPlayer.SurfaceId(surface))));
+        return floor;
+    }
+
     /// <summary>Floors, ceilings, walls and trim.</summary>
     public static IEnumerable<Node> Structure()
     {
@@ -220,10 +232,11 @@ public static class House
         var ceilings = new List<Node>();
         foreach (var r in Rooms)
         {
-            floors.Add(Piece($"{r.Name}Floor", [(r.X0 + r.X1) / 2, -0.05, (r.Z0 + r.Z1) / 2], [r.X1 - r.X0, 0.1, r.Z1 - r.Z0], r.Floor));
+            floors.Add(Floor(r));
             ceilings.Add(Piece($"{r.Name}Ceiling", [(r.X0 + r.X1) / 2, H + 0.05, (r.Z0 + r.Z1) / 2], [r.X1 - r.X0, 0.1, r.Z1 - r.Z0], "ceiling"));
         }
-        floors.Add(Obj("FloorBody", [7.5, -0.25, 6.5], comps: [BoxCollider(size: [16, 0.5, 14])]));
+        // Under the rooms' own floors (which carry their sounds), a body that catches anything past their edges.
+        floors.Add(Obj("FloorBody", [7.5, -0.35, 6.5], comps: [BoxCollider(size: [16, 0.5, 14])]));
         ceilings.Add(Obj("CeilingBody", [7.5, H + 0.25, 6.5], comps: [BoxCollider(size: [16, 0.5, 14])]));
         return
         [

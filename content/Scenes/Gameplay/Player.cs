@@ -4,8 +4,9 @@ using static HushHouse.Scenes.Writing.Build;
 namespace HushHouse.Scenes.Gameplay;
 
 /// <summary>
-/// The player: the kit's first-person controller on a character capsule, its camera with the look-at ray, and the
-/// hands rig that shows the held item at the bottom of the view.
+/// The player: the kit's first-person controller on a character capsule, or the rigid-body controller when
+/// "Advanced movement" is chosen (<see cref="AdvancedPlayer"/>; the rig choice switches one set off), its camera with
+/// the look-at ray, and the hands rig that shows the held item at the bottom of the view.
 /// </summary>
 public static class Player
 {
@@ -18,7 +19,14 @@ public static class Player
 
     private static Members<AnimationCurve> Ramp() => SmoothCurve((0, 0), (1, 1));
 
-    public static Node Assets() => new()
+    public static Node Assets()
+    {
+        var assets = KitAssets();
+        foreach (var (id, asset) in AdvancedPlayer.Assets()) assets[id] = asset;
+        return assets;
+    }
+
+    private static Node KitAssets() => new()
     {
         { "camInput", Comp<CameraInputData>() },
         { "moveInput", Comp<MovementInputData>() },
@@ -110,6 +118,7 @@ public static class Player
     public static Node Rig(string interactButton = Screens.InteractButtonPath, string doorLabel = Screens.InteractButtonPath + "/DoorLabel")
     {
         var camera = Obj("Camera", tag: "MainCamera", comps: [
+            AdvancedPlayer.Camera(),
             Comp<Camera>().Set(x => x.FieldOfView, 68).Set(x => x.NearClipPlane, 0.03).Set(x => x.FarClipPlane, 60).Set(x => x.BackgroundColor, "#05070d"),
             Comp<RaycasterScript>().Set(x => x.InteractButton, interactButton).Set(x => x.doorText, doorLabel)
                 .Set(x => x.InteractItemobjects, Held.Select(h => "./Hands/RightHand/Things/Held" + Capitalized(h.Model)).ToList())
@@ -122,8 +131,11 @@ public static class Player
                     .Set(x => x.runFOV, 76).Set(x => x.runCurve, Ramp()).Set(x => x.runTransitionDuration, 0.6).Set(x => x.runReturnTransitionDuration, 0.5))
                 .Set(x => x.cameraSway, Data<CameraSwaying>().Set(x => x.swayAmount, 1.2).Set(x => x.swaySpeed, 1.2).Set(x => x.returnSpeed, 2.5)
                     .Set(x => x.changeDirectionMultiplier, 3).Set(x => x.swayCurve, Ramp())),
+            AdvancedPlayer.Pivot(),
         ], children: [camera, Levels.KillerBaby()]);
+        string[] kit = [At<CharacterController>("/Player"), At<InputHandler>("/Player"), At<FirstPersonController>("/Player"), At<CameraController>("/Player/CameraRig")];
         return Obj("Player", [1.0, 0, 7.0], [0, 90, 0], id: "player", layer: "Ignore Raycast", active: false, comps: [
+            Comp<PlayerRigChoice>().Set(x => x.kit, kit).Set(x => x.advanced, AdvancedPlayer.Pieces).Set(x => x.cursor, "/Player"),
             Comp<CharacterController>().Set(x => x.Height, 1.8).Set(x => x.Radius, 0.28).Set(x => x.StepOffset, 0.3).Set(x => x.SlopeLimit, 45).Set(x => x.SkinWidth, 0.02),
             Comp<InputHandler>().Set(x => x.cameraInputData, AssetId("camInput")).Set(x => x.movementInputData, AssetId("moveInput"))
                 .Set(x => x.interactionInputData, AssetId("useInput")),
@@ -132,8 +144,9 @@ public static class Player
                 .Set(x => x.crouchTransitionDuration, 0.35).Set(x => x.landDuration, 0.45)
                 .Set(x => x.smoothInputSpeed, 10).Set(x => x.smoothVelocitySpeed, 8).Set(x => x.smoothFinalDirectionSpeed, 10).Set(x => x.smoothRotateSpeed, 1000)
                 .Set(x => x.smoothHeadBobSpeed, 6).Set(x => x.groundLayer, NotPlayer).Set(x => x.obstacleLayers, NotPlayer),
+            .. AdvancedPlayer.Components(),
             Comp<AudioSource>().Set(x => x.Clip, Asset(SoundPaths.PickUp)).Set(x => x.PlayOnAwake, false).Set(x => x.Volume, 0.8),
-            Comp<PlayCursor>().Set(x => x.screens, Screens.Modal).Set(x => x.holdStill, new[] { At<CameraController>("/Player/CameraRig") }),
-        ], children: [look]);
+            Comp<PlayCursor>().Set(x => x.screens, Screens.Modal).Set(x => x.holdStill, new[] { At<CameraController>("/Player/CameraRig"), At<Trevik.ControllerLook>("/Player") }),
+        ], children: [look, .. AdvancedPlayer.Children()]);
     }
 }
