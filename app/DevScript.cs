@@ -135,9 +135,8 @@ internal sealed class DevScript
         var scene = SceneManager.ActiveScene;
         var target = scene?.Find(_aimTarget!.TrimStart('/'));
         var camera = Player().Transform.Find("CameraRig/Camera");
-        var look = Player().Transform.Find("CameraRig")?.GameObject.GetComponent<CameraController>();
         var ray = camera?.GameObject.GetComponent<RaycasterScript>();
-        if (target is null || camera is null || look is null || ray is null || ++_aimFrames > 300)
+        if (target is null || camera is null || ray is null || LookSensitivity() is not { } sensitivity || ++_aimFrames > 300)
         {
             _runtime.Logs.Error($"{Variable}: gave up aiming at {_aimTarget}");
             _aimTarget = null;
@@ -147,16 +146,26 @@ internal sealed class DevScript
         var to = aim - camera.Position;
         var yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
         var pitch = -MathF.Asin(to.Y / to.Length()) * 180f / MathF.PI;
-        var dyaw = Wrap(yaw - look.Yaw);
-        var dpitch = pitch - look.Pitch;
+        // Where the view faces now, whichever controller turns it.
+        var forward = camera.Forward;
+        var dyaw = Wrap(yaw - MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI);
+        var dpitch = pitch + MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * 180f / MathF.PI;
         if (MathF.Abs(dyaw) < 0.5f && MathF.Abs(dpitch) < 0.5f && ray.HittedObject == target)
         {
             _aimTarget = null;
             return true;
         }
         // One mouse unit turns the view by the sensitivity times the look axis' scale (0.1).
-        _runtime.Input.Virtual.MoveMouse(dyaw / (0.1f * look.sensitivity.X), dpitch / (0.1f * look.sensitivity.Y));
+        _runtime.Input.Virtual.MoveMouse(dyaw / (0.1f * sensitivity.X), dpitch / (0.1f * sensitivity.Y));
         return false;
+    }
+
+    /// <summary>Degrees per unit of mouse axis of the controller that turns the view: the rigid-body one when chosen, else the kit's.</summary>
+    private static Vector2? LookSensitivity()
+    {
+        if (Player().GetComponent<Trevik.FPController>() is { Enabled: true, Look: { } advanced })
+            return new Vector2(advanced.Sensitivity.Horizontal, advanced.Sensitivity.Vertical);
+        return Player().Transform.Find("CameraRig")?.GameObject.GetComponent<CameraController>()?.sensitivity;
     }
 
     private static GameObject Player() => GameObject.Find("Player") ?? throw new InvalidOperationException("no player in the scene");
