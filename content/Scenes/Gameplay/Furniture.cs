@@ -11,6 +11,9 @@ public static class Furniture
     private static IEnumerable<Node> Legs(string name, double x, double y, double z, double[] size, string mat) =>
         from sx in Sides from sz in Sides select Piece(name, [sx * x, y, sz * z], size, mat);
 
+    /// <summary>A piece's components with a collider of its own size added.</summary>
+    private static List<Node> Solid(Node piece) => [.. (List<Node>)piece["components"]!, BoxCollider()];
+
     public static IEnumerable<Node> All() => [LivingRoom(), Kitchen(), Hallway(), Bedroom(), Bathroom(), Nursery()];
 
     private static Node LivingRoom()
@@ -89,10 +92,11 @@ public static class Furniture
             Piece("Handle", [-0.37, 1.2, -0.28], [0.03, 0.6, 0.03], "metal"),
             Piece("Seam", [-0.355, 1.3, 0], [0.01, 0.01, 0.74], "metal"),
         ], blocker: ([-0.36, 0, -0.38], [0.36, 1.9, 0.38])));
+        // Solid top and legs, open beneath: a player lying prone can crawl under it.
         f.Add(Group("DiningTable", [11.4, 0, 3.2], [
-            Piece("Top", [0, 0.74, 0], [1.5, 0.05, 0.9], "wood_light"),
-            .. Legs("Leg", 0.68, 0.36, 0.38, [0.06, 0.72, 0.06], "wood_light"),
-        ], blocker: ([-0.76, 0, -0.46], [0.76, 0.78, 0.46])));
+            Piece("Top", [0, 0.74, 0], [1.5, 0.05, 0.9], "wood_light", collide: true),
+            .. Legs("Leg", 0.68, 0.36, 0.38, [0.06, 0.72, 0.06], "wood_light").Select(leg => leg.With("components", Solid(leg))),
+        ]));
         (double X, double Z, double Yaw)[] chairs = [(10.9, 2.45, 0), (11.9, 2.45, 0), (10.9, 3.95, 180), (11.9, 3.95, 180)];
         for (var i = 0; i < chairs.Length; i++)
         {
