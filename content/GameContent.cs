@@ -72,12 +72,13 @@ public static class GameContent
 
     /// <summary>
     /// The assemblies whose components and data classes scene files may name, each reached through one of its types,
-    /// so the list is checked by the compiler. The rigid-body controller joins it with one of its types once it has any.
+    /// so the list is checked by the compiler.
     /// </summary>
     public static readonly IReadOnlyList<Assembly> ComponentAssemblies =
     [
         typeof(GameplayScript_Handler).Assembly,
         typeof(Ostra.FirstPersonController).Assembly,
+        typeof(Trevik.FPController).Assembly,
         typeof(Quarn.Tools.QuarnModule<>).Assembly,
         typeof(ADManager).Assembly,
     ];
