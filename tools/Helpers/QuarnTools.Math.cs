@@ -7,7 +7,7 @@ public static partial class QuarnTools
         /// <summary>The shortest signed turn from current to target, made positive: 0 up to below 360.</summary>
         public static float DeltaAngle360(float current, float target)
         {
-            var d = Angles.ShortestDelta(current, target);
+            var d = Numeric.ShortestAngle(current, target);
             return d < 0f ? d + 360f : d;
         }
 

@@ -4,7 +4,7 @@ namespace Quarn.Tools;
 
 public static partial class QuarnTools
 {
-    public static class String
+    public static partial class String
     {
         /// <summary>
         /// Splits at each <paramref name="parseChar"/>, empty pieces included; the text's last character always ends

@@ -8,8 +8,8 @@ public static partial class QuarnTools
 
         /// <summary>Each component turns the shortest way by at most <paramref name="speed"/> degrees, landing on its target within reach.</summary>
         public static Vector3 MoveTowardsAngle(Vector3 current, Vector3 target, float speed) => new(
-            Angles.MoveTowards(current.X, target.X, speed),
-            Angles.MoveTowards(current.Y, target.Y, speed),
-            Angles.MoveTowards(current.Z, target.Z, speed));
+            Numeric.MoveTowardsAngle(current.X, target.X, speed),
+            Numeric.MoveTowardsAngle(current.Y, target.Y, speed),
+            Numeric.MoveTowardsAngle(current.Z, target.Z, speed));
     }
 }

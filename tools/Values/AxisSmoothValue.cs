@@ -34,7 +34,7 @@ public abstract class BaseAxisSmoothValue : RangedSmoothValueBase
     /// <summary>One frame of the axis with this frame's raw input.</summary>
     public virtual float Update(float scale)
     {
-        scale = Angles.Clamp(scale, Min, Max);
+        scale = Numeric.Clamp(scale, Min, Max);
         if (scale == 0f) return MoveTowards(0f, gravity);
         if (snap)
         {

@@ -10,10 +10,10 @@ public static class IRangeExtensions
         return min + (range.Max - min) * RandomSource.UnitInclusive();
     }
 
-    public static float Clamp(this IFloatRange range, float value) => Angles.Clamp(value, range.Min, range.Max);
+    public static float Clamp(this IFloatRange range, float value) => Numeric.Clamp(value, range.Min, range.Max);
 
     /// <summary>Uniform from Min included to Max excluded; Min when both are equal.</summary>
     public static int GetRandom(this IIntRange range) => RandomSource.Int(range.Min, range.Max);
 
-    public static int Clamp(this IIntRange range, int value) => Angles.Clamp(value, range.Min, range.Max);
+    public static int Clamp(this IIntRange range, int value) => Numeric.Clamp(value, range.Min, range.Max);
 }

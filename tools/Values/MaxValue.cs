@@ -59,7 +59,7 @@ public class MaxIntValue : MaxValue<int>, IIntRange
 
     public override int Min => 0;
 
-    public override int Clamp(int newValue) => Angles.Clamp(newValue, Min, Max);
+    public override int Clamp(int newValue) => Numeric.Clamp(newValue, Min, Max);
 }
 
 [Serializable]
@@ -73,5 +73,5 @@ public class MaxFloatValue : MaxValue<float>, IFloatRange
 
     public override float Min => 0f;
 
-    public override float Clamp(float newValue) => Angles.Clamp(newValue, Min, Max);
+    public override float Clamp(float newValue) => Numeric.Clamp(newValue, Min, Max);
 }

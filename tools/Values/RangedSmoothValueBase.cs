@@ -17,7 +17,7 @@ public abstract class RangedSmoothValueBase : SmoothValue
     public override float Value
     {
         get => value;
-        set => this.value = Angles.Clamp(value, Min, Max);
+        set => this.value = Numeric.Clamp(value, Min, Max);
     }
 
     public abstract float Min { get; }
@@ -34,7 +34,7 @@ public abstract class RangedSmoothValueBase : SmoothValue
     public virtual float LerpValue(float scale)
     {
         var min = Min;
-        value = min + (Max - min) * Angles.Clamp01(scale);
+        value = min + (Max - min) * Numeric.Clamp01(scale);
         return value;
     }
 
@@ -42,7 +42,7 @@ public abstract class RangedSmoothValueBase : SmoothValue
     public virtual float LerpAngle(float scale)
     {
         var min = Min;
-        value = min + Angles.ShortestDelta(min, Max) * Angles.Clamp01(scale);
+        value = min + Numeric.ShortestAngle(min, Max) * Numeric.Clamp01(scale);
         return value;
     }
 }

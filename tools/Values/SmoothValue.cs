@@ -55,7 +55,7 @@ public class SmoothValue
     /// <summary>Turns the shortest way; within reach it takes the target as given (not wrapped), and never wraps the result.</summary>
     public virtual float MoveTowardsAngle(float target, float delta)
     {
-        value = Angles.MoveTowards(value, target, Time.DeltaTime * delta);
+        value = Numeric.MoveTowardsAngle(value, target, Time.DeltaTime * delta);
         return value;
     }
 
@@ -67,15 +67,15 @@ public class SmoothValue
     /// <summary>Eases by the factor step × rate, clamped to 0..1, so a long frame lands on the target and never past it.</summary>
     public virtual float LerpTowardsValue(float target, float delta)
     {
-        var t = Angles.Clamp01(Time.DeltaTime * delta);
+        var t = Numeric.Clamp01(Time.DeltaTime * delta);
         value += (target - value) * t;
         return value;
     }
 
     public virtual float LerpTowardsAngle(float target, float delta)
     {
-        var t = Angles.Clamp01(Time.DeltaTime * delta);
-        value += Angles.ShortestDelta(value, target) * t;
+        var t = Numeric.Clamp01(Time.DeltaTime * delta);
+        value += Numeric.ShortestAngle(value, target) * t;
         return value;
     }
 }

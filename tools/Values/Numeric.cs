@@ -1,10 +1,10 @@
 namespace Quarn.Tools;
 
-/// <summary>Angle arithmetic in degrees shared by the smoothed values.</summary>
-internal static class Angles
+/// <summary>The number rules shared by the toolkit's values and helpers: shortest turns in degrees and clamps.</summary>
+internal static class Numeric
 {
     /// <summary>target - current reduced into (-180, 180]: the shortest signed turn; exactly half a turn stays +180.</summary>
-    public static float ShortestDelta(float current, float target)
+    public static float ShortestAngle(float current, float target)
     {
         var d = (target - current) % 360f;
         if (d > 180f) d -= 360f;
@@ -13,9 +13,9 @@ internal static class Angles
     }
 
     /// <summary>Turns the shortest way by at most <paramref name="step"/>; within reach, the target as given (not wrapped).</summary>
-    public static float MoveTowards(float current, float target, float step)
+    public static float MoveTowardsAngle(float current, float target, float step)
     {
-        var d = ShortestDelta(current, target);
+        var d = ShortestAngle(current, target);
         return d > -step && d < step ? target : current + MathF.Sign(d) * step;
     }
 
