@@ -29,6 +29,9 @@ public static class GameContent
         [SoundPaths.Footsteps[3]] = () => SoundBank.Footstep(3),
         [SoundPaths.PickUp] = SoundBank.PickUp,
         [SoundPaths.Laser] = SoundBank.Laser,
+        [SoundPaths.CatMeow] = SoundBank.CatMeow,
+        [SoundPaths.DoorSlam] = SoundBank.DoorSlam,
+        [SoundPaths.ToySqueak] = SoundBank.ToySqueak,
     };
 
     /// <summary>Each floor's walking and soft steps and its slide.</summary>

@@ -17,6 +17,9 @@ public static class SoundPaths
     public const string LightSwitch = "sounds/light-switch";
     public const string PickUp = "sounds/pick-up";
     public const string Laser = "sounds/laser";
+    public const string CatMeow = "sounds/cat-meow";
+    public const string DoorSlam = "sounds/door-slam";
+    public const string ToySqueak = "sounds/toy-squeak";
 
     /// <summary>The footstep variations, "sounds/footstep-0" to "sounds/footstep-3".</summary>
     public static readonly IReadOnlyList<string> Footsteps = ["sounds/footstep-0", "sounds/footstep-1", "sounds/footstep-2", "sounds/footstep-3"];

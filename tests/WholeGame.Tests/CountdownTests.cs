@@ -12,7 +12,7 @@ public sealed class CountdownTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void Every_level_fails_when_its_allotted_time_is_up_not_before()
+    public void Every_level_counts_down_from_its_allotted_time_and_fails_at_half_a_second_left()
     {
         _play.StartLevel(0);
         var levelCount = _play.Session.Levels.Length;
@@ -21,15 +21,21 @@ public sealed class CountdownTests : IDisposable
         {
             if (level > 0) _play.StartLevel(level);
             var allotted = _play.Session.Levels[level].GetComponent<LevelModel_Handler>()!.timeAloted;
+            var timer = GameplayDriver.Find($"/Levels/Level{level}/Countdown/Timer").GetComponent<TimerScript>()!;
             _play.BeginPlay();
             var started = _world.Runtime.Clock.FrameTime;
+            for (var i = 0; i < 100; i++) _world.Step(Frame);
+            var ran = (float)(_world.Runtime.Clock.FrameTime - started);
+            Assert.InRange(timer.time, allotted - ran - 2 * Frame, allotted - ran + 2 * Frame);
+
+            // Near the end: time is up at half a second left, give or take the frame that crosses it.
+            timer.time = 3f;
             var failed = GameplayDriver.Find("/Canvas/FailedScreen");
-            // Time is up at half a second left: that moment, give or take the frame that crosses it.
-            var due = allotted - 0.5f;
-            while (!failed.ActiveSelf && _world.Runtime.Clock.FrameTime - started < due + 10 * Frame) _world.Step(Frame);
-            var elapsed = _world.Runtime.Clock.FrameTime - started;
-            Assert.True(failed.ActiveSelf, $"level {level}: no failure {elapsed:0.00} s into a {allotted} s countdown");
-            Assert.InRange(elapsed, due - 2 * Frame, due + 2 * Frame);
+            var from = _world.Runtime.Clock.FrameTime;
+            while (!failed.ActiveSelf && _world.Runtime.Clock.FrameTime - from < 4f) _world.Step(Frame);
+            var elapsed = _world.Runtime.Clock.FrameTime - from;
+            Assert.True(failed.ActiveSelf, $"level {level}: no failure {elapsed:0.00} s after 3 s were left");
+            Assert.InRange(elapsed, 2.5 - 2 * Frame, 2.5 + 2 * Frame);
         }
     }
 

@@ -13,7 +13,17 @@ public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    public static TheoryData<int, bool> Levels => new() { { 0, false }, { 1, false }, { 2, false }, { 0, true }, { 1, true }, { 2, true } };
+    // Every level on foot with the kit's controller; the first three also with the advanced movement.
+    public static TheoryData<int, bool> Levels
+    {
+        get
+        {
+            var data = new TheoryData<int, bool>();
+            for (var level = 0; level < 10; level++) data.Add(level, false);
+            for (var level = 0; level < 3; level++) data.Add(level, true);
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -43,7 +53,9 @@ public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
         _world.StepUntil(() => GameplayDriver.Find("/Canvas/CompleteScreen").ActiveSelf, 8f, "the complete screen");
         var allotted = GameplayDriver.Find($"/Levels/Level{level}").GetComponent<LevelModel_Handler>()!.timeAloted;
         output.WriteLine($"level {level}{(advancedMovement ? ", advanced movement" : "")}: practised {practised:0.0} s, first visit {firstVisit:0.0} s, allotted {allotted} s");
-        Assert.True(allotted >= 2f * firstVisit, $"level {level} allots {allotted} s; a first visit takes {firstVisit:0.0} s");
+        // The first levels leave a newcomer more than twice the time; later ones still leave a good margin.
+        var spare = level < 3 ? 2f : 2.5f;
+        Assert.True(allotted >= spare * firstVisit, $"level {level} allots {allotted} s; a first visit takes {firstVisit:0.0} s");
     }
 
     private static readonly Action<GameplayDriver, Action<string>>[] Routes =
@@ -85,6 +97,105 @@ public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
             use("/House/Doors/NurseryDoor/Leaf");
             play.Walk((12.0f, 9.0f), (13.0f, 10.6f));
             use("/Levels/Level2/CribSoother");
+        },
+        (play, use) =>
+        {
+            play.Walk((12.0f, 5.2f), (13.6f, 2.6f));
+            use("/Levels/Level3/Dinner");
+            play.Walk((12.7f, 3.4f), (12.7f, 5.0f), (13.5f, 5.3f));
+            use("/Levels/Level3/HighChairTray");
+        },
+        (play, use) =>
+        {
+            play.Walk((4.0f, 7.3f));
+            use("/House/Doors/LivingRoomDoor/Leaf");
+            play.Walk((3.9f, 5.4f), (2.8f, 3.3f));
+            use("/Levels/Level4/Teddy");
+            play.Walk((3.9f, 5.4f), (3.9f, 7.0f), (12.0f, 7.2f));
+            use("/House/Doors/NurseryDoor/Leaf");
+            play.Walk((12.0f, 9.0f), (10.8f, 9.2f));
+            use("/Levels/Level4/ToyBoxFirst");
+            play.Walk((12.0f, 9.0f), (12.0f, 7.2f), (7.5f, 7.2f));
+            use("/House/Doors/BathroomDoor/Leaf");
+            play.Walk((7.5f, 9.0f), (7.5f, 11.3f));
+            use("/Levels/Level4/Duck");
+            play.Walk((7.5f, 9.0f), (7.5f, 7.2f), (12.0f, 7.2f), (12.0f, 9.0f), (10.8f, 9.2f));
+            use("/Levels/Level4/ToyBoxSecond");
+        },
+        (play, use) =>
+        {
+            play.Walk((4.9f, 6.9f));
+            use("/Levels/Level5/HallSwitch");
+            play.Walk((4.0f, 7.3f));
+            use("/House/Doors/LivingRoomDoor/Leaf");
+            play.Walk((3.9f, 5.4f), (3.4f, 4.3f), (3.1f, 2.6f));
+            use("/Levels/Level5/Book");
+            play.Walk((3.7f, 4.6f));
+            use("/House/Doors/LivingRoomDoor/Leaf");
+            play.Walk((3.9f, 5.6f), (3.9f, 7.0f), (12.0f, 7.2f));
+            use("/House/Doors/NurseryDoor/Leaf");
+            play.Walk((12.0f, 9.0f), (12.5f, 9.8f));
+            use("/Levels/Level5/RockingChairSeat");
+        },
+        (play, use) =>
+        {
+            play.Walk((8.3f, 4.4f), (10.2f, 4.3f));
+            use("/Levels/Level6/KeyRing");
+            play.Walk((8.3f, 4.4f), (3.7f, 4.6f));
+            use("/House/Doors/LivingRoomDoor/Leaf");
+            play.Walk((3.9f, 5.6f), (3.9f, 7.0f), (3.37f, 7.2f));
+            use("/Levels/Level6/BedroomLock");
+            use("/House/Doors/BedroomDoor/Leaf");
+            play.Walk((3.0f, 9.0f), (4.8f, 9.5f));
+            use("/Levels/Level6/Cake");
+            play.Walk((3.0f, 9.0f), (3.0f, 7.0f), (12.0f, 7.0f), (12.0f, 5.2f), (13.4f, 5.4f));
+            use("/Levels/Level6/Fridge");
+        },
+        (play, use) =>
+        {
+            play.Walk((12.0f, 7.2f));
+            use("/House/Doors/NurseryDoor/Leaf");
+            play.Walk((12.0f, 8.9f));
+            use("/Levels/Level7/NurserySwitch");
+            play.Walk((12.0f, 7.2f), (7.5f, 7.2f));
+            use("/House/Doors/BathroomDoor/Leaf");
+            play.Walk((7.5f, 9.0f), (7.2f, 10.0f));
+            use("/Levels/Level7/EyeDrops");
+            play.Walk((7.6f, 9.4f));
+            use("/House/Doors/BathroomDoor/Leaf");
+            play.World.Run(1f);   // the door swings inwards: wait for it
+            play.Walk((7.5f, 7.2f), (12.0f, 7.2f), (12.0f, 9.0f), (10.5f, 11.6f));
+            use("/Levels/Level7/ChangingTable");
+            play.Walk((12.0f, 9.0f), (12.0f, 7.2f), (3.0f, 7.2f));
+            use("/House/Doors/BedroomDoor/Leaf");
+            play.Walk((3.0f, 9.0f), (2.0f, 10.3f));
+            use("/Levels/Level7/Teddy");
+            play.Walk((3.0f, 9.0f), (3.0f, 7.2f), (12.0f, 7.2f), (12.0f, 9.0f), (13.3f, 10.2f));
+            use("/Levels/Level7/Crib");
+        },
+        (play, use) =>
+        {
+            play.Walk((3.7f, 4.6f));
+            use("/House/Doors/LivingRoomDoor/Leaf");
+            play.Walk((3.9f, 5.6f), (3.9f, 7.0f), (3.0f, 7.2f), (3.0f, 9.0f), (2.2f, 10.3f));
+            use("/Levels/Level8/Cat");
+            play.Walk((3.0f, 9.0f), (3.0f, 7.2f), (3.9f, 7.0f), (3.9f, 5.6f), (7.5f, 1.4f));
+            use("/Levels/Level8/CatBasket");
+        },
+        (play, use) =>
+        {
+            play.Walk((4.0f, 7.3f));
+            use("/House/Doors/LivingRoomDoor/Leaf");
+            play.Walk((3.9f, 5.4f), (5.0f, 3.4f));
+            use("/Levels/Level9/WalkingStick");
+            play.Walk((3.9f, 5.4f), (3.9f, 7.0f), (1.2f, 7.0f));
+            use("/Levels/Level9/CoatRack");
+            play.Walk((3.0f, 7.2f));
+            use("/House/Doors/BedroomDoor/Leaf");
+            play.Walk((3.0f, 9.0f), (5.0f, 11.6f));
+            use("/Levels/Level9/FrontKey");
+            play.Walk((3.0f, 9.0f), (3.0f, 7.2f), (3.9f, 7.0f), (3.9f, 5.4f), (6.9f, 1.0f));
+            use("/Levels/Level9/FrontLock");
         },
     ];
 }

@@ -63,6 +63,11 @@ public static class Furniture
             Piece("Leaves", [0, 0.75, 0], [0.7, 0.8, 0.7], "plant", shape: Sphere),
             Piece("Leaves", [0.1, 1.1, -0.1], [0.45, 0.5, 0.45], "plant", shape: Sphere),
         ], blocker: ([-0.25, 0, -0.25], [0.25, 1.2, 0.25])));
+        f.Add(Group("CatBasket", [8.3, 0, 0.7], [
+            Piece("Base", [0, 0.06, 0], [0.62, 0.12, 0.62], "wood_light", shape: Cylinder),
+            Piece("Rim", [0, 0.16, 0], [0.66, 0.1, 0.66], "wood_light", shape: Cylinder),
+            Piece("Cushion", [0, 0.13, 0], [0.54, 0.06, 0.54], "fabric_red", shape: Cylinder),
+        ], blocker: ([-0.32, 0, -0.32], [0.32, 0.22, 0.32])));
         f.Add(Piece("Painting", [8.91, 1.6, 1.8], [0.03, 0.7, 1.0], "picture_b"));
         f.Add(Piece("PaintingFrame", [8.92, 1.6, 1.8], [0.02, 0.8, 1.1], "wood_dark"));
         return Obj("LivingRoomFurniture", children: f);
@@ -108,6 +113,15 @@ public static class Furniture
             ], rot: [0, ry, 0], blocker: ([-0.22, 0, -0.22], [0.22, 0.95, 0.22])));
         }
         f.Add(Piece("CatBowlMat", [9.8, 0.005, 5.3], [0.6, 0.01, 0.4], "pastel_mint"));
+        f.Add(Piece("CatBowl", [9.8, 0.04, 5.3], [0.2, 0.07, 0.2], "pastel_pink", shape: Cylinder));
+        f.Add(Group("HighChair", [13.5, 0, 4.2], [
+            .. Legs("Leg", 0.2, 0.38, 0.18, [0.04, 0.76, 0.04], "white"),
+            Piece("Seat", [0, 0.62, 0], [0.4, 0.05, 0.36], "white"),
+            Piece("Back", [0, 0.85, -0.17], [0.4, 0.45, 0.04], "white"),
+            Piece("Cushion", [0, 0.66, 0], [0.34, 0.04, 0.3], "pastel_yellow"),
+            Piece("Tray", [0, 0.84, 0.2], [0.5, 0.03, 0.3], "pastel_mint"),
+            Piece("FootRest", [0, 0.25, 0.2], [0.36, 0.03, 0.1], "white"),
+        ], blocker: ([-0.25, 0, -0.2], [0.25, 1.1, 0.35])));
         return Obj("KitchenFurniture", children: f);
     }
 
@@ -226,7 +240,7 @@ public static class Furniture
             Piece("Cushion", [0, 0.47, 0], [0.44, 0.06, 0.44], "pastel_pink"),
             .. Sides.Select(sz => Piece("Rocker", [0, 0.06, sz * 0.24], [0.8, 0.05, 0.04], "wood_dark")),
             .. Legs("Leg", 0.2, 0.24, 0.22, [0.04, 0.36, 0.04], "wood_light"),
-        ], rot: [0, 30, 0], blocker: ([-0.4, 0, -0.28], [0.3, 1.2, 0.28])),
+        ], rot: [0, 30, 0], blocker: ([-0.4, 0, -0.28], [0.3, 0.55, 0.28])),
         Piece("NurseryRug", [12.3, 0.005, 10.6], [2.4, 0.01, 1.8], "rug_nursery"),
         Group("WallShelf", [14.88, 0, 9.2], [
             Piece("Board", [0, 1.5, 0], [0.22, 0.03, 0.9], "white"),

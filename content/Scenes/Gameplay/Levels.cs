@@ -9,7 +9,7 @@ namespace HushHouse.Scenes.Gameplay;
 /// the house, the others just the fade from black); its end shows the controls and the objective dialog, whose
 /// button starts the countdown.
 /// </summary>
-public static class Levels
+public static partial class Levels
 {
     public static readonly string Session = At<GameplayScript_Handler>("/Session");
     private static readonly Node PickSound = Call(At<AudioSource>("/Player"), nameof(AudioSource.Play));
@@ -100,7 +100,14 @@ public static class Levels
     private static Members<TimelineTrack> Track(string name, TimelineTrackKind kind, params Node[] clips) =>
         Data<TimelineTrack>().Set(x => x.Name, name).Set(x => x.Kind, kind).Set(x => x.Clips, clips);
 
-    public static Node Assets() => new()
+    public static Node Assets()
+    {
+        var assets = FirstAssets();
+        foreach (var (id, asset) in OpeningShotAssets()) assets[id] = asset;
+        return assets;
+    }
+
+    private static Node FirstAssets() => new()
     {
         { "cutCameraPath", CameraPath() },
         { "fadeOutClip", Fade(1.0, 0, 1) },
@@ -185,7 +192,7 @@ public static class Levels
         return Level(2, "Find the key", tasks, 180, [6.8, 0, 3.8], 240, [key, @lock, soother, crib]);
     }
 
-    private static readonly Func<Node>[] All = [Level0, Level1, Level2];
+    private static readonly Func<Node>[] All = [Level0, Level1, Level2, Level3, Level4, Level5, Level6, Level7, Level8, Level9];
 
     public static int Count => All.Length;
 

@@ -11,6 +11,9 @@ namespace HushHouse.Scenes.Gameplay;
 public static class Player
 {
     public const string CameraPath = "/Player/CameraRig/Camera";
+
+    /// <summary>The player's tag: trigger volumes of the levels react to it.</summary>
+    public const string Tag = "Player";
     private const double Eye = 1.65;
     /// <summary>Every layer but "Ignore Raycast", where the player's own capsule lives.</summary>
     private const int NotPlayer = -5;
@@ -134,7 +137,7 @@ public static class Player
             AdvancedPlayer.Pivot(),
         ], children: [camera, Levels.KillerBaby()]);
         string[] kit = [At<CharacterController>("/Player"), At<InputHandler>("/Player"), At<FirstPersonController>("/Player"), At<CameraController>("/Player/CameraRig")];
-        return Obj("Player", [1.0, 0, 7.0], [0, 90, 0], id: "player", layer: "Ignore Raycast", active: false, comps: [
+        return Obj("Player", [1.0, 0, 7.0], [0, 90, 0], id: "player", tag: Tag, layer: "Ignore Raycast", active: false, comps: [
             Comp<PlayerRigChoice>().Set(x => x.kit, kit).Set(x => x.advanced, AdvancedPlayer.Pieces).Set(x => x.cursor, "/Player"),
             Comp<CharacterController>().Set(x => x.Height, 1.8).Set(x => x.Radius, 0.28).Set(x => x.StepOffset, 0.3).Set(x => x.SlopeLimit, 45).Set(x => x.SkinWidth, 0.02),
             Comp<InputHandler>().Set(x => x.cameraInputData, AssetId("camInput")).Set(x => x.movementInputData, AssetId("moveInput"))
