@@ -80,13 +80,13 @@ public sealed class FrontScreenshotTests(ITestOutputHelper output)
             Assert.True(store.Share(0.235f, 0.89f, 0.262f, 0.925f, IsLampYellow) > 0.3f, "store: the price's coin is not left of the Buy button");
             Assert.True(IsBackground(store.At(0.386f, 0.907f)), $"store: the price pill and the Buy button touch: {store.At(0.386f, 0.907f)}");
 
-            // Level grid: three cards; the first open with its yellow number, the others under padlocks.
+            // Level grid: ten cards in two rows of five; the first open with its yellow number, the others under padlocks.
             NotBlank("grid", grid);
-            Assert.True(grid.Share(0.21f, 0.43f, 0.34f, 0.68f, IsCardPurple) > 0.4f, "grid: the first level card is missing");
-            Assert.True(grid.Share(0.25f, 0.48f, 0.3f, 0.62f, IsLampYellow) > 0.2f, "grid: the first card's number is missing");
-            foreach (var x in new[] { 0.5f, 0.724f })
-                Assert.True(grid.Share(x - 0.02f, 0.51f, x + 0.02f, 0.6f, IsPadlock) > 0.3f, $"grid: the locked card at x {x} has no padlock");
-            Assert.False(IsCardPurple(grid.At(0.39f, 0.5f)), "grid: the cards run into each other");
+            Assert.True(grid.Share(0.16f, 0.34f, 0.26f, 0.51f, IsCardPurple) > 0.4f, "grid: the first level card is missing");
+            Assert.True(grid.Share(0.195f, 0.385f, 0.225f, 0.465f, IsLampYellow) > 0.15f, "grid: the first card's number is missing");
+            foreach (var (x, y) in new[] { (0.354f, 0.426f), (0.5f, 0.426f), (0.646f, 0.426f), (0.792f, 0.426f), (0.208f, 0.687f), (0.792f, 0.687f) })
+                Assert.True(grid.Share(x - 0.015f, y - 0.03f, x + 0.015f, y + 0.03f, IsPadlock) > 0.3f, $"grid: the locked card at ({x}, {y}) has no padlock");
+            Assert.False(IsCardPurple(grid.At(0.281f, 0.426f)), "grid: the cards run into each other");
             passed = true;
         }
         finally
