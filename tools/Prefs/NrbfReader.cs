@@ -111,20 +111,22 @@ internal static class NrbfReader
     {
         var name = record.TypeName.FullName;
         var entry = StorableTypes.Find(name) ?? throw new DroppedValueException($"the type {name} is not one the preferences file may hold");
-        var instance = Activator.CreateInstance(entry.Type, nonPublic: true)!;
-        foreach (var field in entry.Fields)
+        try
         {
-            if (!record.HasMember(field.Name)) continue;
-            var value = Map(record.GetRawValue(field.Name), depth + 1, budget);
-            if (value is null)
+            return entry.Build(field =>
             {
-                if (!field.FieldType.IsValueType) field.SetValue(instance, null);
-                continue;
-            }
-            if (!field.FieldType.IsInstanceOfType(value))
-                throw new DroppedValueException($"the field {name}.{field.Name} holds a {value.GetType().Name}, not a {field.FieldType.Name}");
-            field.SetValue(instance, value);
+                // A missing member (or a null for a value type) keeps the field's default.
+                var value = record.HasMember(field.Name) ? Map(record.GetRawValue(field.Name), depth + 1, budget) : null;
+                return value ?? (field.FieldType.IsValueType ? DefaultOf(field.FieldType) : null);
+            });
         }
-        return instance;
+        catch (InvalidCastException)
+        {
+            throw new DroppedValueException($"a field of {name} holds a value of another type");
+        }
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, object> Defaults = new();
+
+    private static object DefaultOf(Type valueType) => Defaults.GetOrAdd(valueType, static t => Activator.CreateInstance(t)!);
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Quarn.Tools;
@@ -13,10 +14,36 @@ public static class StorableTypes
     /// <summary>A class or struct the file may hold, with the fields written for it (declaration order).</summary>
     internal sealed class StorableClass(Type type, FieldInfo[] fields)
     {
+        private Func<Func<FieldInfo, object?>, object>? _build;
+
         public Type Type { get; } = type;
         public string FullName { get; } = type.FullName!;
         public string LibraryName { get; } = type.Assembly.FullName!;
         public FieldInfo[] Fields { get; } = fields;
+
+        /// <summary>
+        /// Makes an instance with each field set to what the function gives for it (compiled once: reading a file
+        /// with many records would spend most of its time in reflection otherwise). A value of the wrong type raises
+        /// an invalid-cast error.
+        /// </summary>
+        public object Build(Func<FieldInfo, object?> valueOf) => (_build ??= CompileBuilder())(valueOf);
+
+        private Func<Func<FieldInfo, object?>, object> CompileBuilder()
+        {
+            var valueOf = Expression.Parameter(typeof(Func<FieldInfo, object?>), "valueOf");
+            var instance = Expression.Variable(Type, "instance");
+            var steps = new List<Expression>
+            {
+                Expression.Assign(instance, Type.IsValueType
+                    ? Expression.New(Type)
+                    : Expression.New(Type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!)),
+            };
+            foreach (var field in Fields)
+                steps.Add(Expression.Assign(Expression.Field(instance, field),
+                    Expression.Convert(Expression.Invoke(valueOf, Expression.Constant(field)), field.FieldType)));
+            steps.Add(Expression.Convert(instance, typeof(object)));
+            return Expression.Lambda<Func<Func<FieldInfo, object?>, object>>(Expression.Block([instance], steps), valueOf).Compile();
+        }
     }
 
     private static readonly ConcurrentDictionary<string, StorableClass> ByName = new(StringComparer.Ordinal);
@@ -50,7 +77,7 @@ public static class StorableTypes
         for (var t = type; t is not null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
         {
             var declared = t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            var own = declared.Where(f => !f.IsDefined(typeof(NonSerializedAttribute)) && !f.IsLiteral).ToList();
+            var own = declared.Where(f => !f.IsDefined(typeof(NonSerializedAttribute)) && !f.IsLiteral && !f.IsInitOnly).ToList();
             foreach (var field in own)
                 if (!IsStorableType(field.FieldType) && field.FieldType != type)
                     throw new ArgumentException($"{type.Name} cannot be registered: its field {field.Name} is a {field.FieldType.Name}, which the file cannot hold.", nameof(type));

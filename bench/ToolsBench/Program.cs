@@ -1,0 +1,161 @@
+using System.Text.Json;
+using Quarn.Tools;
+using ToolsBench;
+
+// Usage: ToolsBench [--rounds N]
+// 1. The preferences store with 1,000 entries of mixed kinds: writing and reading the bytes, and the whole save and
+//    load through the data folder, against System.Text.Json doing the same with the same dictionary (and, for the
+//    file, the same temporary file, flush to disk, backup copy and rename).
+// 2. A pool handing out and taking back copies: bytes allocated per get and return.
+// 3. The main-loop dispatcher with 1,000 frame subscribers: the cost of one frame pass.
+// Exits non-zero when a target is missed or when the work did not happen.
+var rounds = 40;
+for (var i = 0; i < args.Length; i++)
+    if (args[i] == "--rounds") rounds = int.Parse(args[++i]);
+
+var failures = new List<string>();
+void Expect(bool condition, string what)
+{
+    if (!condition) failures.Add(what);
+}
+
+var folder = Directory.CreateTempSubdirectory("hush-toolsbench-").FullName;
+try
+{
+    using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder });
+    PrefsBench(runtime);
+    PoolBench(runtime);
+    DispatcherBench(runtime);
+}
+finally
+{
+    Directory.Delete(folder, recursive: true);
+}
+
+if (failures.Count == 0)
+{
+    Console.WriteLine("all targets met");
+    return 0;
+}
+foreach (var f in failures) Console.WriteLine("MISSED: " + f);
+return 1;
+
+void PrefsBench(Runtime runtime)
+{
+    var entries = new Dictionary<string, object?>(StringComparer.Ordinal);
+    for (var i = 0; i < 1000; i++)
+    {
+        entries["entry " + i] = (i % 7) switch
+        {
+            0 => i,
+            1 => i * 0.5f,
+            2 => "text number " + i,
+            3 => i % 2 == 0,
+            4 => new SSVector3(i, i + 1, i + 2),
+            5 => new[] { i, i + 1, i + 2, i + 3 },
+            _ => (double)i / 3,
+        };
+    }
+    runtime.Resources.Register("prefs/Saved Prefs X", new SavedPrefsX());
+    runtime.RunLoadHooks(typeof(SavedPrefsX).Assembly);
+    var store = SavedPrefsX.Instance!;
+    foreach (var (key, value) in entries) store.Dictionary[key] = value;
+    var formatter = new PrefsFormatter();
+    var json = new JsonSerializerOptions { IncludeFields = true };
+    var jsonPath = Path.Combine(folder, "same.json");
+
+    byte[] nrbf = [], jsonBytes = [];
+    var readBack = 0;
+    var results = new Rounds(warmupSeconds: 2, rounds).Run(
+        ("write bytes: ours", () => { using var m = new MemoryStream(); formatter.Serialize(m, store.Dictionary); nrbf = m.ToArray(); }),
+        ("write bytes: System.Text.Json", () => jsonBytes = JsonSerializer.SerializeToUtf8Bytes(store.Dictionary, json)),
+        ("read bytes: ours", () => { using var m = new MemoryStream(nrbf); readBack = formatter.DeserializeDictionary(m, []).Count; }),
+        ("read bytes: System.Text.Json", () => readBack = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(jsonBytes, json)!.Count),
+        ("save file: ours", store.Save),
+        ("save file: System.Text.Json", () => SaveLikeTheStore(jsonPath, JsonSerializer.SerializeToUtf8Bytes(store.Dictionary, json))),
+        ("load file: ours", () => { store.Load(); readBack = store.Dictionary.Count; }),
+        ("load file: System.Text.Json", () => readBack = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllBytes(jsonPath), json)!.Count));
+
+    Expect(readBack == 1000, $"the reads returned {readBack} entries, not 1000");
+    Expect(store.Get<SSVector3>("entry 4") == new SSVector3(4, 5, 6) && store.Get<int[]>("entry 5")![3] == 8, "the store did not read its values back");
+    Expect(runtime.Logs.Messages(LogLevel.Error).Count() == 0, "the store logged errors");
+    Console.WriteLine($"preferences, 1,000 mixed entries ({nrbf.Length} bytes ours, {jsonBytes.Length} bytes JSON), microseconds:");
+    foreach (var r in results) Console.WriteLine($"  {r.Name,-32} min {r.Min,9:F0}   median {r.Median,9:F0}");
+    for (var i = 0; i < results.Length; i += 2)
+    {
+        var ours = results[i];
+        var theirs = results[i + 1];
+        var ratio = ours.Median / theirs.Median;
+        Console.WriteLine($"  {ours.Name[..ours.Name.IndexOf(':')]}: {ratio:F2} x System.Text.Json");
+        Expect(ratio <= 2.0, $"{ours.Name} takes {ratio:F2} x System.Text.Json (target 2 x)");
+        Expect(ours.Median < 10_000, $"{ours.Name} median {ours.Median:F0} us (target under 10 ms)");
+    }
+}
+
+void SaveLikeTheStore(string path, byte[] bytes)
+{
+    var temporary = path + ".tmp";
+    using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+    {
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+    if (File.Exists(path))
+    {
+        File.Copy(path, path + ".bak.tmp", overwrite: true);
+        File.Move(path + ".bak.tmp", path + ".bak", overwrite: true);
+    }
+    File.Move(temporary, path, overwrite: true);
+}
+
+void PoolBench(Runtime runtime)
+{
+    var template = GameObject.CreateTemplate("Spark");
+    template.AddComponent<Spark>();
+    var pool = new SparkPool { prefab = template };
+    var held = new Spark[16];
+    void Cycle()
+    {
+        for (var i = 0; i < held.Length; i++) held[i] = pool.Get(new Vector3(i, 0, 0));
+        for (var i = 0; i < held.Length; i++) held[i].Disable();
+    }
+    for (var i = 0; i < 50; i++) Cycle(); // warm up: the pool reaches its size
+    for (var i = 0; i < held.Length; i++) held[i] = pool.Get();
+    runtime.Step(1f / 60f); // the copies start, as they would in the first frame of play
+    for (var i = 0; i < held.Length; i++) held[i].Disable();
+    const int cycles = 10_000;
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    for (var i = 0; i < cycles; i++) Cycle();
+    var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+    var perOperation = allocated / (double)(cycles * held.Length * 2);
+    Console.WriteLine($"pool: {cycles * held.Length:N0} gets and as many returns, {allocated} bytes allocated ({perOperation:F3} per operation), {pool.List.Count} copies");
+    Expect(pool.List.Count == held.Length, $"the pool made {pool.List.Count} copies, not {held.Length}: items were not reused");
+    Expect(held[^1].Transform.Position == new Vector3(held.Length - 1, 0, 0), "the last get did not place its copy");
+    Expect(allocated == 0, $"pool get and return allocated {allocated} bytes");
+}
+
+void DispatcherBench(Runtime runtime)
+{
+    var dispatcher = new GameObject("Dispatcher").AddComponent<VantorDispatcher>();
+    var subscribers = Enumerable.Range(0, 1000).Select(_ => new Subscriber()).ToArray();
+    foreach (var s in subscribers) dispatcher.FrameEvent.Add(s);
+    runtime.Step(1f / 60f);
+    var results = new Rounds(warmupSeconds: 1, rounds: 2000).Run(("dispatcher frame pass", dispatcher.FrameEvent.Invoke));
+    var passes = subscribers[0].Calls;
+    var calls = subscribers.Sum(s => s.Calls);
+    var pass = results[0];
+    Console.WriteLine($"dispatcher, 1,000 frame subscribers: one pass min {pass.Min:F1} us, median {pass.Median:F1} us");
+    Expect(passes > 2000 && calls == 1000L * passes, $"subscribers ran {calls} times over {passes} passes");
+    Expect(pass.Median < 20, $"a dispatcher pass takes {pass.Median:F1} us (target under 20)");
+}
+
+internal sealed class Spark : PoolItem<Spark>;
+
+[Serializable]
+internal sealed class SparkPool : PoolController<Spark>;
+
+internal sealed class Subscriber : IFrame
+{
+    public long Calls;
+    public void Process() => Calls++;
+}
