@@ -9,8 +9,8 @@ public class SoundSet : EngineObject
 
     public SoundSet(params AudioClip[] clips) => this.clips = clips;
 
-    public IReadOnlyList<AudioClip> Clips => clips;
+    public IReadOnlyList<AudioClip> Clips => clips ??= [];
 
     /// <summary>A uniformly chosen clip; an empty set is the null-argument error of <see cref="QuarnTools.List.GetRandomIndex"/>.</summary>
-    public AudioClip RandomClip => QuarnTools.List.GetRandom(clips);
+    public AudioClip RandomClip => QuarnTools.List.GetRandom(clips ??= []);
 }

@@ -10,11 +10,11 @@ public class AxisData
 
     protected AxisData() { }
 
-    public string Name => name;
+    public string Name => name ??= "";
 
     /// <summary>The input layer's smoothed value.</summary>
-    public float Value => Engine.Input.GetAxis(name);
+    public float Value => Engine.Input.GetAxis(Name);
 
     /// <summary>The input layer's unsmoothed value.</summary>
-    public float RawValue => Engine.Input.GetAxisRaw(name);
+    public float RawValue => Engine.Input.GetAxisRaw(Name);
 }

@@ -20,12 +20,13 @@ public class CombinedAxisData
 
     protected CombinedAxisData() { }
 
-    public AxisData X => x;
-    public AxisData Y => y;
+    /// <summary>An axis that scene data left out (null) reads as an unnamed axis, 0.</summary>
+    public AxisData X => x ??= new AxisData("");
+    public AxisData Y => y ??= new AxisData("");
 
     public static string Format(string axis, string prefix) => axis + " " + prefix;
 
-    public virtual Vector2 Value => new(x.Value, y.Value);
+    public virtual Vector2 Value => new(X.Value, Y.Value);
 
-    public virtual Vector2 RawValue => new(x.RawValue, y.RawValue);
+    public virtual Vector2 RawValue => new(X.RawValue, Y.RawValue);
 }

@@ -17,7 +17,8 @@ public abstract class InputModulator : EngineObject
         new("PS4", [RuntimePlatform.PlayStation4]),
     ];
 
-    public DeployablePlatform[] Platforms => platforms;
+    /// <summary>Scene data may leave the list out (null): then there are no entries.</summary>
+    public DeployablePlatform[] Platforms => platforms ??= [];
 
     /// <summary>The type of module this modulator hands out.</summary>
     public abstract Type ModuleType { get; }
@@ -66,7 +67,7 @@ public abstract class InputModulator<T> : InputModulator where T : InputModule
     /// </summary>
     public virtual T? GetCurrentModule()
     {
-        foreach (var entry in platforms)
+        foreach (var entry in Platforms)
         {
             if (entry is null || !entry.IsCurrentPlatform) continue;
             var module = entry.Module;

@@ -16,7 +16,7 @@ public class KeyCodeList
 
     public KeyCodeList(Key key1, Key key2, Key key3) => list = [key1, key2, key3];
 
-    public IReadOnlyList<Key> List => list;
+    public IReadOnlyList<Key> List => list ??= [];
 
     public virtual bool GetInput() => QuarnTools.Input.GetInput(list);
 

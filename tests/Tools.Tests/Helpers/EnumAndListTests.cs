@@ -123,5 +123,9 @@ public class EnumAndListTests
         for (var i = 0; i < 200; i++) seen.Add(set.RandomClip);
         Assert.Equal(2, seen.Count);
         Assert.Throws<ArgumentNullException>(() => new SoundSet().RandomClip);
+        var leftOut = new SoundSet();
+        SerializedMembers.Find(typeof(SoundSet), "clips")!.Set(leftOut, null);
+        Assert.Empty(leftOut.Clips);
+        Assert.Throws<ArgumentNullException>(() => leftOut.RandomClip);
     }
 }

@@ -148,5 +148,11 @@ public class InputTests
         wrong.SetModule("PC", new OtherInputModule());
         Assert.True(wrong.Platforms[0].IsCurrentPlatform);
         Assert.Throws<InvalidCastException>(() => wrong.GetCurrentModule());
+
+        // Entries left out by scene data: no entries, no module.
+        var none = new CountingModulator();
+        none.SetEntries(null!);
+        Assert.Empty(none.Platforms);
+        Assert.Null(none.GetCurrentModule());
     }
 }
