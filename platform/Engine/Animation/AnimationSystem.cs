@@ -21,9 +21,8 @@ public sealed class AnimationSystem
     public void GetParticleSystems(List<ParticleSystem> into) => _particles.CopyTo(into);
 
     /// <summary>Once a frame, after the frame's updates and routines, before the after-frame calls.</summary>
-    internal void Update(float deltaTime)
+    internal void Update(float deltaTime, float real)
     {
-        var real = Runtime.CurrentOrNull?.Clock.UnscaledDeltaTime ?? deltaTime;
         _animators.ForEach(deltaTime, real, static (a, dt, realDt) => a.Tick(dt, realDt));
         // After the animators, so a cut scene's animation has the last word on what both drive.
         _directors.ForEach(deltaTime, real, static (d, dt, realDt) => d.Tick(dt, realDt));

@@ -43,7 +43,7 @@ internal sealed class UpdateList<T> where T : Behaviour
                 var item = _items[i];
                 if (item is null || !item.IsActiveAndEnabled) continue;
                 try { update(item, a, b); }
-                catch (Exception e) { Runtime.CurrentOrNull?.Logs.Exception(e, $"{typeof(T).Name} on '{item.Name}'"); }
+                catch (Exception e) { Log.Exception(e, $"{typeof(T).Name} on '{item.Name}'"); }
             }
         }
         finally { _updating--; }

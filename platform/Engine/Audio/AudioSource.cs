@@ -108,7 +108,7 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnDisable() => Stop();
 
-    private static AudioSystem? System => Runtime.CurrentOrNull?.Audio;
+    private AudioSystem? System => Runtime?.Audio;
 
     private bool CanPlay(AudioClip? clip)
     {

@@ -40,7 +40,7 @@ public abstract class Behaviour : Component
             if (_enabled == value) return;
             _enabled = value;
             if (IsDestroyed) return;
-            Runtime.CurrentOrNull?.Lifecycle.OnEnabledChanged(this);
+            Runtime?.Lifecycle.OnEnabledChanged(this);
         }
     }
 
@@ -67,26 +67,26 @@ public abstract class Behaviour : Component
     // ---- routines ----
 
     /// <summary>Runs <paramref name="routine"/> to its first wait now, then resumes it as its waits finish.</summary>
-    public Routine StartRoutine(IEnumerator routine) => Runtime.Current.Routines.Start(this, routine);
+    public Routine StartRoutine(IEnumerator routine) => SceneRuntime.Routines.Start(this, routine);
 
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.Owner == this) routine.Stop();
     }
 
-    public void StopAllRoutines() => Runtime.CurrentOrNull?.Routines.StopAll(this);
+    public void StopAllRoutines() => Runtime?.Routines.StopAll(this);
 
     // ---- delayed calls by name ----
 
     /// <summary>Calls this behaviour's operation <paramref name="methodName"/> after <paramref name="delay"/> seconds of game time.</summary>
-    public void Invoke(string methodName, float delay) => Runtime.Current.DelayedCalls.Schedule(this, methodName, delay, -1f);
+    public void Invoke(string methodName, float delay) => SceneRuntime.DelayedCalls.Schedule(this, methodName, delay, -1f);
 
     /// <summary>Like <see cref="Invoke"/>, then again every <paramref name="repeatRate"/> seconds.</summary>
     public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
-        Runtime.Current.DelayedCalls.Schedule(this, methodName, delay, repeatRate);
+        SceneRuntime.DelayedCalls.Schedule(this, methodName, delay, repeatRate);
 
-    public void CancelInvoke(string methodName) => Runtime.CurrentOrNull?.DelayedCalls.Cancel(this, methodName);
-    public void CancelInvoke() => Runtime.CurrentOrNull?.DelayedCalls.Cancel(this, null);
-    public bool IsInvoking(string methodName) => Runtime.CurrentOrNull?.DelayedCalls.IsPending(this, methodName) ?? false;
-    public bool IsInvoking() => Runtime.CurrentOrNull?.DelayedCalls.IsPending(this, null) ?? false;
+    public void CancelInvoke(string methodName) => Runtime?.DelayedCalls.Cancel(this, methodName);
+    public void CancelInvoke() => Runtime?.DelayedCalls.Cancel(this, null);
+    public bool IsInvoking(string methodName) => Runtime?.DelayedCalls.IsPending(this, methodName) ?? false;
+    public bool IsInvoking() => Runtime?.DelayedCalls.IsPending(this, null) ?? false;
 }

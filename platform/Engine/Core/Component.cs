@@ -10,6 +10,12 @@ public abstract class Component : EngineObject
 
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The runtime of the scene the object lives in; null while detached (a template, a component not yet attached).</summary>
+    internal Runtime? Runtime => _gameObject?.Scene?.Runtime;
+
+    /// <summary>The runtime of the object's scene, for what only a live object can do (routines, delayed calls, system queries).</summary>
+    internal Runtime SceneRuntime => Runtime ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' is in no running scene (templates receive no calls).");
+
     public override string Name
     {
         get => _gameObject?.Name ?? base.Name;

@@ -15,8 +15,8 @@ public sealed class GameObject : EngineObject
     private int _layer;
     private string _tag = Untagged;
 
-    /// <summary>Creates an active object at the root of the active scene (or a template when no runtime runs).</summary>
-    public GameObject(string name = "GameObject") : this(name, Runtime.CurrentOrNull?.Scenes.ActiveScene) { }
+    /// <summary>Creates an active object at the root of the running game's active scene; <see cref="CreateTemplate"/> makes one outside every scene.</summary>
+    public GameObject(string name = "GameObject") : this(name, SceneManager.ActiveScene) { }
 
     /// <summary>Creates an object under <paramref name="parent"/>, in the parent's scene.</summary>
     public GameObject(string name, Transform parent) : this(name, parent.GameObject.Scene, parent) { }
@@ -48,6 +48,9 @@ public sealed class GameObject : EngineObject
     public Scene? Scene { get; private set; }
 
     public bool IsTemplate => Scene is null;
+
+    /// <summary>The runtime of the object's scene; null for templates, which receive no calls.</summary>
+    internal Runtime? Runtime => Scene?.Runtime;
 
     public string Tag
     {
@@ -100,14 +103,14 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         AttachComponent(component);
         if (ActiveInHierarchy && component is Behaviour behaviour)
-            Runtime.CurrentOrNull?.Lifecycle.Activate(behaviour);
+            Runtime?.Lifecycle.Activate(behaviour);
         return component;
     }
 
-    /// <summary>Adds without any call point; used while building templates and copies.</summary>
     /// <summary>Bumped whenever any object gains or loses a component; lets caches of what objects hold stay valid cheaply.</summary>
     internal static int ComponentsStamp;
 
+    /// <summary>Adds without any call point; used while building templates and copies.</summary>
     internal void AttachComponent(Component component)
     {
         component.Attach(this);
@@ -234,7 +237,7 @@ public sealed class GameObject : EngineObject
     {
         if (!target.IsAlive()) return;
         if (target is Transform) throw new InvalidOperationException("A transform cannot be destroyed on its own; destroy its object.");
-        var runtime = Runtime.CurrentOrNull;
+        var runtime = RuntimeOf(target);
         if (runtime is null) { DestroyNow(target); return; }
         runtime.Lifecycle.QueueDestroy(target, delay);
     }
@@ -243,7 +246,7 @@ public sealed class GameObject : EngineObject
     public static void DestroyNow(EngineObject? target)
     {
         if (!target.IsAlive()) return;
-        var lifecycle = Runtime.CurrentOrNull?.Lifecycle;
+        var lifecycle = RuntimeOf(target)?.Lifecycle;
         switch (target)
         {
             case GameObject go: Lifecycle.DestroyObject(go, lifecycle); break;
@@ -251,6 +254,14 @@ public sealed class GameObject : EngineObject
             default: target.IsDestroyed = true; break;
         }
     }
+
+    /// <summary>The runtime an object or component lives in; for anything else (an asset), the running game's.</summary>
+    private static Runtime? RuntimeOf(EngineObject target) => target switch
+    {
+        GameObject { Scene: { } scene } => scene.Runtime,
+        Component { Runtime: { } runtime } => runtime,
+        _ => Runtime.CurrentOrNull,
+    };
 
     /// <summary>The first active object with this name in the open scenes, or null.</summary>
     public static GameObject? Find(string name)
@@ -278,11 +289,12 @@ public sealed class GameObject : EngineObject
 
     internal void OnParentChanged(GameObject? parent)
     {
+        var left = Scene;
         var scene = parent is not null ? parent.Scene : Scene;
         SetSceneRecursive(scene);
         if (parent is null) scene?.AddRoot(this);
         parent?.Transform.BumpChildrenStamp();
-        RecomputeActive(parent is null || parent.ActiveInHierarchy);
+        RecomputeActive(parent is null || parent.ActiveInHierarchy, left);
     }
 
     internal void OnSiblingOrderChanged() => Transform.Parent?.BumpChildrenStamp();
@@ -293,15 +305,17 @@ public sealed class GameObject : EngineObject
         foreach (var child in Transform.Children) child.GameObject.SetSceneRecursive(scene);
     }
 
-    /// <summary>
-    /// Brings the cached active-in-hierarchy up to date for this subtree, then runs the enable/disable call points.
-    /// The whole subtree changes state first, so a parent's Awake already sees its children active.
-    /// </summary>
     /// <summary>Lists of changed objects, reused: switching an object on or off in play allocates nothing. A call
     /// point that switches objects while a change is being delivered takes a list of its own.</summary>
     [ThreadStatic] private static Stack<List<GameObject>>? s_changeLists;
 
-    internal void RecomputeActive(bool parentActive)
+    /// <summary>
+    /// Brings the cached active-in-hierarchy up to date for this subtree, then runs the enable/disable call points.
+    /// The whole subtree changes state first, so a parent's Awake already sees its children active.
+    /// </summary>
+    /// <param name="parentActive">whether the parent is active in the hierarchy</param>
+    /// <param name="left">the scene the object just left, whose runtime still delivers its "when disabled" calls</param>
+    internal void RecomputeActive(bool parentActive, Scene? left = null)
     {
         var now = parentActive && _activeSelf && Scene is not null && !IsDestroyed;
         if (now == ActiveInHierarchy) return;
@@ -310,7 +324,7 @@ public sealed class GameObject : EngineObject
         try
         {
             CollectActiveChanges(parentActive, changed);
-            var lifecycle = Runtime.CurrentOrNull?.Lifecycle;
+            var lifecycle = (Scene ?? left)?.Runtime.Lifecycle;
             if (lifecycle is null) return;
             foreach (var go in changed)
             {

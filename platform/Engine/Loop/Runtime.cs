@@ -124,13 +124,13 @@ public sealed class Runtime : IDisposable
             Input.Sample(Clock.UnscaledDeltaTime);
 
             Lifecycle.RunStarts();
-            Ui.ProcessEvents();
+            Ui.ProcessEvents(Clock.UnscaledDeltaTime);
             Lifecycle.RunUpdate();
 
             Routines.ResumeInFrame();
             DelayedCalls.RunDue();
 
-            Animation.Update(Clock.FrameDeltaTime);
+            Animation.Update(Clock.FrameDeltaTime, Clock.UnscaledDeltaTime);
 
             Lifecycle.RunLateUpdate();
 

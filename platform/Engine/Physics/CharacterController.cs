@@ -90,7 +90,7 @@ public sealed class CharacterController : Collider
     {
         if (!Guard.IsFinite(motion))
         {
-            if (!_warnedBadMotion) Runtime.CurrentOrNull?.Logs.Warning($"CharacterController.Move on '{Transform.Path}' was given {motion}; the move was ignored.");
+            if (!_warnedBadMotion) Runtime?.Logs.Warning($"CharacterController.Move on '{Transform.Path}' was given {motion}; the move was ignored.");
             _warnedBadMotion = true;
             return CollisionFlags;
         }
@@ -131,7 +131,7 @@ public sealed class CharacterController : Collider
         world.QueryLog?.Add(new PhysicsWorld.QueryRecord(PhysicsWorld.QueryKind.Place, Host.Body.Position.ToV(), Vector3.Zero, 0f, 0f, 0f));
         SyncedStamp = transform.ChangeStamp;
 
-        var dt = Runtime.CurrentOrNull?.Clock.DeltaTime ?? 0f;
+        var dt = Runtime?.Clock.DeltaTime ?? 0f;
         Velocity = dt > 0f ? (transform.Position - start) / dt : Vector3.Zero;
         CollisionFlags = flags;
         IsGrounded = (flags & CollisionFlags.Below) != 0;

@@ -124,7 +124,7 @@ public abstract class Collider : Behaviour
 
     protected internal sealed override void OnEnable()
     {
-        World = Runtime.Current.Physics;
+        World = Runtime!.Physics;
         World.Add(this);
     }
 

@@ -280,13 +280,13 @@ public sealed class Rigidbody : Behaviour
 
     // ---- joining and leaving the world ----
 
-    protected internal override void OnEnable() => Runtime.Current.Physics.Add(this);
+    protected internal override void OnEnable() => Runtime!.Physics.Add(this);
 
     protected internal override void OnDisable()
     {
         if (Host is not null) _velocity = Velocity;
         if (Host is not null) _angularVelocity = AngularVelocity;
-        Runtime.CurrentOrNull?.Physics.Remove(this);
+        Runtime?.Physics.Remove(this);
     }
 
     /// <summary>Called by the world once the library body exists.</summary>

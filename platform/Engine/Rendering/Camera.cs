@@ -27,10 +27,13 @@ public sealed class Camera : Behaviour
     /// <summary>The enabled camera tagged "MainCamera", or else the one that draws.</summary>
     public static Camera? Main => Runtime.Current.Rendering.MainCamera;
 
-    public float Aspect => Runtime.Current.Rendering.Aspect;
+    public float Aspect => Screen.Aspect;
 
-    protected internal override void OnEnable() => Runtime.Current.Rendering.Add(this);
-    protected internal override void OnDisable() => Runtime.Current.Rendering.Remove(this);
+    /// <summary>The screen this camera draws to: its scene's, or for a camera outside every scene the running game's.</summary>
+    private RenderWorld Screen => (Runtime ?? Engine.Runtime.Current).Rendering;
+
+    protected internal override void OnEnable() => Runtime!.Rendering.Add(this);
+    protected internal override void OnDisable() => Runtime?.Rendering.Remove(this);
 
     private float TanHalfFov => MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * (MathF.PI / 360f));
 
@@ -39,7 +42,7 @@ public sealed class Camera : Behaviour
     /// </summary>
     public Ray ScreenPointToRay(Vector3 screenPoint)
     {
-        var world = Runtime.Current.Rendering;
+        var world = Screen;
         return ViewportPointToRay(new Vector3(screenPoint.X / world.ScreenWidth, screenPoint.Y / world.ScreenHeight, 0f));
     }
 
@@ -59,7 +62,7 @@ public sealed class Camera : Behaviour
     /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 worldPoint)
     {
-        var world = Runtime.Current.Rendering;
+        var world = Screen;
         var v = WorldToViewportPoint(worldPoint);
         return new Vector3(v.X * world.ScreenWidth, v.Y * world.ScreenHeight, v.Z);
     }

@@ -26,8 +26,8 @@ public sealed class Light : Behaviour
     /// <summary>The full opening angle of a spot light's cone, in degrees.</summary>
     public float SpotAngle { get; set; } = 30f;
 
-    protected internal override void OnEnable() => Runtime.Current.Rendering.Add(this);
-    protected internal override void OnDisable() => Runtime.Current.Rendering.Remove(this);
+    protected internal override void OnEnable() => Runtime!.Rendering.Add(this);
+    protected internal override void OnDisable() => Runtime?.Rendering.Remove(this);
 
     /// <summary>Whether the lamp adds anything at all.</summary>
     public bool Shines => Intensity > 0f && (Color.R > 0f || Color.G > 0f || Color.B > 0f) && (Type == LightType.Directional || Range > 0f);

@@ -25,7 +25,7 @@ public sealed class MeshRenderer : Behaviour
             if (_static == value) return;
             if (RenderIndex >= 0)
             {
-                var world = Runtime.Current.Rendering;
+                var world = Runtime!.Rendering;
                 world.Remove(this);
                 _static = value;
                 world.Add(this);
@@ -37,11 +37,11 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The world-space box around the drawn mesh.</summary>
     public Bounds WorldBounds => _mesh is null ? new Bounds(Transform.Position, Vector3.Zero) : _mesh.Bounds.Transformed(Transform.LocalToWorld);
 
-    protected internal override void OnEnable() => Runtime.Current.Rendering.Add(this);
-    protected internal override void OnDisable() => Runtime.Current.Rendering.Remove(this);
+    protected internal override void OnEnable() => Runtime!.Rendering.Add(this);
+    protected internal override void OnDisable() => Runtime?.Rendering.Remove(this);
 
     private void Changed()
     {
-        if (_static && RenderIndex >= 0) Runtime.CurrentOrNull?.Rendering.MarkStaticChanged();
+        if (_static && RenderIndex >= 0) Runtime?.Rendering.MarkStaticChanged();
     }
 }

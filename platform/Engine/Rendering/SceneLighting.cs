@@ -16,7 +16,7 @@ public sealed class SceneLighting : Behaviour
 
     protected internal override void Awake()
     {
-        var environment = Runtime.Current.Rendering.Environment;
+        var environment = SceneRuntime.Rendering.Environment;
         environment.AmbientColor = AmbientColor;
         environment.Fog = Fog;
         environment.FogColor = FogColor;

@@ -1,16 +1,20 @@
 
 namespace Engine;
 
-/// <summary>An open scene: a name, a build index and its root objects in order.</summary>
+/// <summary>An open scene of one runtime: a name, a build index and its root objects in order.</summary>
 public sealed class Scene
 {
     private readonly List<GameObject> _roots = [];
 
-    internal Scene(string name, int buildIndex)
+    internal Scene(string name, int buildIndex, Runtime runtime)
     {
         Name = name;
         BuildIndex = buildIndex;
+        Runtime = runtime;
     }
+
+    /// <summary>The running game this scene belongs to; its objects reach the game's systems through it.</summary>
+    public Runtime Runtime { get; }
 
     public string Name { get; }
     public int BuildIndex { get; }

@@ -40,8 +40,8 @@ public sealed class SceneSystem
     internal SceneSystem(Runtime runtime)
     {
         _runtime = runtime;
-        KeptScene = new Scene("Kept", -1);
-        ActiveScene = new Scene("Untitled", -1);
+        KeptScene = new Scene("Kept", -1, runtime);
+        ActiveScene = new Scene("Untitled", -1, runtime);
         _open.Add(ActiveScene);
     }
 
@@ -181,7 +181,7 @@ public sealed class SceneSystem
 
     private void Open(Entry entry, LoadMode mode, ISceneLoader loader)
     {
-        var scene = new Scene(entry.Name, entry.BuildIndex);
+        var scene = new Scene(entry.Name, entry.BuildIndex, _runtime);
         if (mode == LoadMode.Single)
             foreach (var old in _open.ToArray()) Close(old, replacement: scene);
         _open.Add(scene);
@@ -204,7 +204,7 @@ public sealed class SceneSystem
         if (replacement is not null) ActiveScene = replacement;
         else
         {
-            if (_open.Count == 0) _open.Add(new Scene("Untitled", -1));
+            if (_open.Count == 0) _open.Add(new Scene("Untitled", -1, _runtime));
             ActiveScene = _open[^1];
         }
     }

@@ -37,11 +37,11 @@ public sealed class Animator : Behaviour, IAnimationEventReceiver
 
     // ---- lifecycle ----
 
-    protected internal override void OnEnable() => Runtime.CurrentOrNull?.Animation.Add(this);
+    protected internal override void OnEnable() => Runtime?.Animation.Add(this);
 
-    protected internal override void OnDisable() => Runtime.CurrentOrNull?.Animation.Remove(this);
+    protected internal override void OnDisable() => Runtime?.Animation.Remove(this);
 
-    private LogBook? Logs => Runtime.CurrentOrNull?.Logs;
+    private LogBook? Logs => Runtime?.Logs;
 
     private string Owner => $"Animator on '{(GameObject.Transform.Path)}'";
 

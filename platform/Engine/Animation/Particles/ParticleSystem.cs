@@ -50,13 +50,13 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void OnEnable()
     {
-        Runtime.CurrentOrNull?.Animation.Add(this);
+        Runtime?.Animation.Add(this);
         if (PlayOnAwake) Play();
     }
 
     protected internal override void OnDisable()
     {
-        Runtime.CurrentOrNull?.Animation.Remove(this);
+        Runtime?.Animation.Remove(this);
         _emitting = false;
         Clear();
     }

@@ -38,7 +38,7 @@ public sealed class PlayableDirector : Behaviour
 
     protected internal override void OnEnable()
     {
-        Runtime.CurrentOrNull?.Animation.Add(this);
+        Runtime?.Animation.Add(this);
         if (PlayOnAwake && !_playedOnAwake)
         {
             _playedOnAwake = true;
@@ -46,9 +46,9 @@ public sealed class PlayableDirector : Behaviour
         }
     }
 
-    protected internal override void OnDisable() => Runtime.CurrentOrNull?.Animation.Remove(this);
+    protected internal override void OnDisable() => Runtime?.Animation.Remove(this);
 
-    private LogBook? Logs => Runtime.CurrentOrNull?.Logs;
+    private LogBook? Logs => Runtime?.Logs;
     private string Owner => $"Director on '{GameObject.Transform.Path}'";
 
     /// <summary>Starts from the beginning when stopped, goes on when paused, does nothing while playing.</summary>

@@ -20,7 +20,7 @@ public sealed class Canvas : Behaviour
         {
             if (_sortOrder == value) return;
             _sortOrder = value;
-            Runtime.CurrentOrNull?.Ui.MarkCanvasOrderChanged();
+            Runtime?.Ui.MarkCanvasOrderChanged();
         }
     }
 
@@ -42,7 +42,7 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            var world = Runtime.CurrentOrNull?.Rendering;
+            var world = Runtime?.Rendering;
             var size = new Vector2(world?.ScreenWidth ?? 1280, world?.ScreenHeight ?? 720);
             return GetComponent<CanvasScaler>() is { Enabled: true } scaler ? scaler.ComputeScaleFactor(size) : 1f;
         }
@@ -51,7 +51,7 @@ public sealed class Canvas : Behaviour
     /// <summary>The root canvas covers the screen: its size in canvas units is the screen size over the scale factor.</summary>
     internal void RootPlacement(out UiRect rect, out Vector2 offset, out Vector2 scale)
     {
-        var world = Runtime.CurrentOrNull?.Rendering;
+        var world = Runtime?.Rendering;
         var width = world?.ScreenWidth ?? 1280;
         var height = world?.ScreenHeight ?? 720;
         var factor = ScaleFactor;
@@ -63,10 +63,10 @@ public sealed class Canvas : Behaviour
     protected internal override void OnEnable()
     {
         RectTransform.Of(GameObject);
-        Runtime.Current.Ui.Add(this);
+        Runtime!.Ui.Add(this);
     }
 
-    protected internal override void OnDisable() => Runtime.Current.Ui.Remove(this);
+    protected internal override void OnDisable() => Runtime?.Ui.Remove(this);
 }
 
 public enum RenderMode

@@ -156,7 +156,7 @@ public sealed class RectTransform : Component
         var parent = ParentRect();
         if (parent is null)
         {
-            var ui = Runtime.CurrentOrNull?.Rendering;
+            var ui = Runtime?.Rendering;
             var screen = new UiRect(0, 0, ui?.ScreenWidth ?? 1280, ui?.ScreenHeight ?? 720);
             PlaceUnder(screen, Vector2.Zero, Vector2.One, out rect, out offset, out scale);
             return;
@@ -178,7 +178,7 @@ public sealed class RectTransform : Component
         var parent = ParentRect();
         if (parent is null)
         {
-            var world = Runtime.CurrentOrNull?.Rendering;
+            var world = Runtime?.Rendering;
             return new Vector2(world?.ScreenWidth ?? 1280, world?.ScreenHeight ?? 720);
         }
         return parent.Rect.Size;

@@ -65,12 +65,11 @@ public sealed class UiSystem
     internal void Remove(Selectable selectable) => _selectables.Remove(selectable);
 
     /// <summary>Once a frame, before the updates: place the elements, then pointer, navigation and keyboard events.</summary>
-    internal void ProcessEvents()
+    internal void ProcessEvents(float realDeltaTime)
     {
         Refresh();
         Events.Process(Input);
-        var dt = Runtime.CurrentOrNull?.Clock.UnscaledDeltaTime ?? 0f;
-        for (var i = 0; i < _selectables.Count; i++) _selectables[i].AdvanceTransition(dt);
+        for (var i = 0; i < _selectables.Count; i++) _selectables[i].AdvanceTransition(realDeltaTime);
     }
 
     /// <summary>Lays out and places every element of every enabled root canvas and rebuilds what changed.</summary>

@@ -35,7 +35,7 @@ public sealed class Text : Graphic
             value ??= "";
             if (ReferenceEquals(value, _value) || value == _value) return;
             _value = value;
-            Runtime.CurrentOrNull?.Ui.Glyphs.Add(value);
+            Runtime?.Ui.Glyphs.Add(value);
             Changed();
         }
     }
@@ -78,7 +78,7 @@ public sealed class Text : Graphic
         return _measured;
     }
 
-    private static IFontMetrics Metrics => Runtime.CurrentOrNull?.Ui.FontMetrics ?? ApproximateFontMetrics.Instance;
+    private IFontMetrics Metrics => Runtime?.Ui.FontMetrics ?? ApproximateFontMetrics.Instance;
 
     private void Changed()
     {
@@ -98,6 +98,6 @@ public sealed class Text : Graphic
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        Runtime.Current.Ui.Glyphs.Add(_value);
+        SceneRuntime.Ui.Glyphs.Add(_value);
     }
 }

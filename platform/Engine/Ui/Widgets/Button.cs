@@ -63,7 +63,7 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
             _hint.RaycastTarget = false;
             _hint.Color = new Color(1f, 1f, 1f, 0.85f);
         }
-        var input = Runtime.CurrentOrNull?.Ui.Input;
+        var input = Runtime?.Ui.Input;
         _hint!.Value = input?.ShortcutLabel(_shortcut) ?? _shortcut;
         _hint.GameObject.SetActive(true);
     }

@@ -60,13 +60,13 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
 
     protected internal override void OnEnable()
     {
-        Runtime.Current.Ui.Add(this);
+        Runtime!.Ui.Add(this);
         ApplyState(instant: true);
     }
 
     protected internal override void OnDisable()
     {
-        Runtime.Current.Ui.Remove(this);
+        Runtime?.Ui.Remove(this);
         _hovered = _pressed = false;
         ApplyState(instant: true);
     }
@@ -165,7 +165,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
         var from = here.Center + dir * here.Size * 0.5f;
         Selectable? best = null;
         var bestScore = 0f;
-        foreach (var other in Runtime.Current.Ui.Selectables)
+        foreach (var other in SceneRuntime.Ui.Selectables)
         {
             if (other == this || !other.IsInteractable() || other.Navigation.Mode == NavigationMode.None) continue;
             var to = other.RectTransform.ScreenRect.Center - from;
