@@ -16,8 +16,8 @@ internal sealed class AppOptions
           --screenshot-time <s>     take the picture after s seconds
           --keys <Key@s,...>        tap keys at seconds since the start, e.g. "Return@11,Right@12.5"
                                     (key names: Return, Escape, Space, Up, Down, Left, Right, A..Z...)
-          --size <W>x<H>            window size in pixels (default 1280x720)
-          --fullscreen              start fullscreen (F11 or Alt+Enter toggles)
+          --size <W>x<H>            window size in pixels (default: the last run's, else 1280x720)
+          --fullscreen              start fullscreen (default: the last run's mode; F11 or Alt+Enter toggles)
           --vsync                   wait for the display's refresh
           --fps <n>                 frame-rate cap (default 60, 0 for none)
           --no-msaa                 no multisampling
@@ -50,6 +50,9 @@ internal sealed class AppOptions
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
+
+    /// <summary>Whether --size was given (otherwise the size stored by the last run is used).</summary>
+    public bool SizeChosen { get; private set; }
     public bool VSync { get; private set; }
     public int Fps { get; private set; } = 60;
     public bool Msaa { get; private set; } = true;
@@ -109,6 +112,7 @@ internal sealed class AppOptions
                             || w < 160 || h < 120 || w > 16384 || h > 16384)
                             throw new FormatException($"--size needs WIDTHxHEIGHT (at least 160x120), not '{size}'");
                         (o.Width, o.Height) = (w, h);
+                        o.SizeChosen = true;
                         break;
                     case "--fullscreen": o.Fullscreen = true; break;
                     case "--vsync": o.VSync = true; break;

@@ -38,11 +38,15 @@ internal static class Game
             return 0;
         }
 
+        // The command line wins; what it leaves open comes from the last run.
+        var (width, height, fullscreen) = WindowPrefs.Restore(
+            options.SizeChosen ? options.Width : null, options.SizeChosen ? options.Height : null, options.Fullscreen ? true : null,
+            options.Width, options.Height);
         using var window = new GameWindow(new WindowOptions
         {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
+            Width = width,
+            Height = height,
+            Fullscreen = fullscreen,
             VSync = options.VSync,
             TargetFps = options.Fps,
             Msaa = options.Msaa,
@@ -66,6 +70,7 @@ internal static class Game
         using var ui = UiDrawer.AttachTo(window, runtime, assets);
         if (script is not null) script.Shoot = window.RequestScreenshot;
         window.Run();
+        WindowPrefs.Remember(runtime.Rendering.FullScreen, runtime.Rendering.ScreenWidth, runtime.Rendering.ScreenHeight);
         return 0;
     }
 

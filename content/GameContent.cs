@@ -61,11 +61,16 @@ public static class GameContent
     // Synthesis takes a while; a clip is made once per process and shared by every runtime (tests make many).
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Clips = new();
 
+    /// <summary>The preferences store's asset.</summary>
+    public const string PreferencesPath = "prefs/Saved Prefs X";
+
     public static void Register(Runtime runtime)
     {
         foreach (var assembly in ComponentAssemblies) ComponentTypes.Register(assembly);
         runtime.Resources.AddLoader(LoadSound);
         runtime.Resources.AddLoader(PictureBank.Load);
+        // The options that are not progress (window mode and size); configured by the load hooks below.
+        runtime.Resources.Register(PreferencesPath, new Quarn.Tools.SavedPrefsX());
         runtime.RunLoadHooks([.. ComponentAssemblies]);
         runtime.Resources.AddLoader(LoadBuiltInMesh);
     }

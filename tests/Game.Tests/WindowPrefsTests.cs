@@ -1,0 +1,47 @@
+using Quarn.Tools;
+
+namespace Game.Tests;
+
+public sealed class WindowPrefsTests : IDisposable
+{
+    private readonly TempFolder _data = new("window-prefs");
+
+    public void Dispose() => _data.Dispose();
+
+    /// <summary>One run of the game over the shared data folder, with the preferences store configured as at start-up.</summary>
+    private GameWorld Run()
+    {
+        var world = new GameWorld(_data.Path);
+        world.Runtime.Resources.Register("prefs/Saved Prefs X", new SavedPrefsX());
+        world.Runtime.RunLoadHooks(typeof(SavedPrefsX).Assembly);
+        return world;
+    }
+
+    [Fact]
+    public void The_window_comes_back_as_the_last_run_left_it_unless_the_command_line_chooses()
+    {
+        using (Run()) Assert.Equal((1280, 720, false), WindowPrefs.Restore(null, null, null, 1280, 720));
+        using (Run()) WindowPrefs.Remember(fullscreen: false, 1024, 600);
+        using (Run())
+        {
+            Assert.Equal((1024, 600, false), WindowPrefs.Restore(null, null, null, 1280, 720));
+            Assert.Equal((800, 500, true), WindowPrefs.Restore(800, 500, true, 1280, 720));
+            WindowPrefs.Remember(fullscreen: true, 2560, 1440); // the window's size is kept for going back to a window
+        }
+        using (Run()) Assert.Equal((1024, 600, true), WindowPrefs.Restore(null, null, null, 1280, 720));
+        Assert.True(File.Exists(Path.Combine(_data.Path, SavedPrefsX.DefaultFileName)));
+    }
+
+    [Fact]
+    public void Stored_values_of_the_wrong_kind_or_size_are_not_used()
+    {
+        using (var world = Run())
+        {
+            SavedPrefsX.Instance!.Set(WindowPrefs.ResolutionKey, "1024x600");
+            SavedPrefsX.Instance.Set(WindowPrefs.ModeKey, 1);
+            Assert.Equal((1280, 720, false), WindowPrefs.Restore(null, null, null, 1280, 720));
+            SavedPrefsX.Instance.Set(WindowPrefs.ResolutionKey, new SSResolution(20, 100_000, 0));
+            Assert.Equal((1280, 720, false), WindowPrefs.Restore(null, null, null, 1280, 720));
+        }
+    }
+}
