@@ -46,7 +46,7 @@ internal sealed class SceneParser(AssetFolder folder, FaultList faults)
                 case "objects":
                     if (property.Value.ValueKind != JsonValueKind.Array) { faults.Add(display, "", "objects", "expected an array of objects"); break; }
                     foreach (var entry in property.Value.EnumerateArray())
-                        if (ParseObject(file, entry, "", scene.Roots.Count) is { } spec) scene.Roots.Add(spec);
+                        if (ParseObject(file, entry, "", scene.Roots.Count) is { } parsed) scene.Roots.Add(parsed);
                     break;
                 default:
                     faults.Add(display, "", property.Name, "unknown property of a scene file (expected \"scene\", \"assets\" or \"objects\")");
@@ -110,7 +110,7 @@ internal sealed class SceneParser(AssetFolder folder, FaultList faults)
             _parsing.Remove(prefab);
             _templateNesting--;
             _ids.Clear();
-            foreach (var (id, spec) in savedIds) _ids[id] = spec;
+            foreach (var (id, saved) in savedIds) _ids[id] = saved;
         }
     }
 
@@ -178,7 +178,7 @@ internal sealed class SceneParser(AssetFolder folder, FaultList faults)
             return null;
         }
         var path = parentPath is null ? "/" : $"{parentPath}/{name}";
-        var spec = new ObjectOutline { Name = name, Path = path, Prefab = prefab };
+        var outline = new ObjectOutline { Name = name, Path = path, Prefab = prefab };
         foreach (var property in json.EnumerateObject())
         {
             var value = property.Value;
@@ -191,32 +191,32 @@ internal sealed class SceneParser(AssetFolder folder, FaultList faults)
                     case "id":
                         if (value.ValueKind != JsonValueKind.String || !IsPlainId(value.GetString()!))
                             throw new FormatException("an id may hold letters, digits, '_', '-' and '.' only");
-                        spec.Id = value.GetString();
-                        if (!_ids.TryAdd(spec.Id!, spec)) throw new FormatException($"the id '{spec.Id}' is already used by {_ids[spec.Id!].Path}");
+                        outline.Id = value.GetString();
+                        if (!_ids.TryAdd(outline.Id!, outline)) throw new FormatException($"the id '{outline.Id}' is already used by {_ids[outline.Id!].Path}");
                         break;
-                    case "tag": spec.Tag = Text(value); break;
-                    case "layer": spec.Layer = Layer(value); break;
-                    case "active": spec.Active = Bool(value); break;
-                    case "static": spec.Static = Bool(value); break;
-                    case "position": spec.Position = ValueConverters.ReadVector3(value); break;
-                    case "rotation": spec.Rotation = ValueConverters.ReadRotation(value); break;
+                    case "tag": outline.Tag = Text(value); break;
+                    case "layer": outline.Layer = Layer(value); break;
+                    case "active": outline.Active = Bool(value); break;
+                    case "static": outline.Static = Bool(value); break;
+                    case "position": outline.Position = ValueConverters.ReadVector3(value); break;
+                    case "rotation": outline.Rotation = ValueConverters.ReadRotation(value); break;
                     case "scale":
-                        spec.Scale = value.ValueKind == JsonValueKind.Number ? new Vector3(ValueConverters.ReadFloat(value)) : ValueConverters.ReadVector3(value);
+                        outline.Scale = value.ValueKind == JsonValueKind.Number ? new Vector3(ValueConverters.ReadFloat(value)) : ValueConverters.ReadVector3(value);
                         break;
                     case "components":
                         if (value.ValueKind != JsonValueKind.Array) throw new FormatException("expected an array of components");
                         var i = 0;
                         foreach (var entry in value.EnumerateArray())
-                            if (ParseComponent(file, path, entry, i++) is { } component) spec.Components.Add(component);
+                            if (ParseComponent(file, path, entry, i++) is { } component) outline.Components.Add(component);
                         break;
                     case "children":
                         if (value.ValueKind != JsonValueKind.Array) throw new FormatException("expected an array of objects");
                         foreach (var entry in value.EnumerateArray())
-                            if (ParseObject(file, entry, parentPath is null ? "" : path, spec.Children.Count) is { } child) spec.Children.Add(child);
+                            if (ParseObject(file, entry, parentPath is null ? "" : path, outline.Children.Count) is { } child) outline.Children.Add(child);
                         break;
                     case "overrides":
                         if (prefab is null) throw new FormatException("only a template use (an entry with \"prefab\") has overrides");
-                        ParseOverrides(file, path, value, spec);
+                        ParseOverrides(file, path, value, outline);
                         break;
                     default:
                         throw new FormatException($"unknown object property (expected one of {string.Join(", ", ObjectKeys)})");
@@ -227,7 +227,7 @@ internal sealed class SceneParser(AssetFolder folder, FaultList faults)
                 faults.Add(d, path, property.Name, e.Message);
             }
         }
-        return spec;
+        return outline;
     }
 
     private ComponentOutline? ParseComponent(SourceFile file, string objectPath, JsonElement json, int index)
