@@ -35,6 +35,7 @@ public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
         play.StartLevel(level);
         play.BeginPlay();
         Assert.Equal(advancedMovement, play.Advanced is not null);
+        _world.Runtime.Audio.ClearRecentPlays();
         var start = _world.Runtime.Clock.FrameTime;
         var lookedAround = 0f;
         // A newcomer looks the room over before finding each thing; one who knows the way does not.
@@ -56,7 +57,17 @@ public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
         // The first levels leave a newcomer more than twice the time; later ones still leave a good margin.
         var spare = level < 3 ? 2f : 2.5f;
         Assert.True(allotted >= spare * firstVisit, $"level {level} allots {allotted} s; a first visit takes {firstVisit:0.0} s");
+        if (advancedMovement)
+        {
+            // The footsteps follow the floors of the route, in the order walked.
+            var floors = _world.Runtime.Audio.RecentPlays.Select(p => p.Clip.Name).Where(n => n.StartsWith("step-"))
+                .Select(n => n.Split('-')[1]).Distinct().ToList();
+            Assert.Equal(FloorsWalked[level], floors);
+        }
     }
+
+    /// <summary>The floors each route crosses, first reached first.</summary>
+    private static readonly string[][] FloorsWalked = [["wood", "tile", "carpet"], ["wood", "carpet", "tile"], ["wood", "carpet"]];
 
     private static readonly Action<GameplayDriver, Action<string>>[] Routes =
     [
