@@ -22,7 +22,10 @@ public static class AdvancedPlayer
     {
         var assets = new Node
         {
-            { "advancedInput", Comp<ControllerVantorInput>() },
+            // The look stick's gain ramps from half to full over the stick's travel, to full speed in about 0.7 s.
+            { "advancedInput", Comp<ControllerVantorInput>().Set(x => x.controllerLookAxis, Data<AcceleratedCombinedAxis>()
+                .Set(x => x.acceleration, Data<AxisAcceleration>().Set(x => x.max, 2)
+                    .Set(x => x.speed, Data<AxisAcceleration.SpeedData>().Set(x => x.value, 3).Set(x => x.curve, Curve((0, 0.5), (1, 1)))))) },
             { "advancedModulator", new Node { { "type", nameof(ControllerInputModulator) }, { "platforms", Platforms() } } },
             { "advancedSteps", Comp<ControllerStepLengthSet>().Set(x => x.walk, 1.0).Set(x => x.crouch, 0.55).Set(x => x.prone, 0.35).Set(x => x.sprint, 1.4) },
             { "advancedBody", Comp<PhysicsMaterial>().Set(x => x.Name, "Player").Set(x => x.FrictionCombine, PhysicsMaterialCombine.Minimum) },

@@ -1,0 +1,87 @@
+using Trevik;
+
+namespace WholeGame.Tests;
+
+/// <summary>"Advanced movement" in the real gameplay scene: the rigid-body controller takes the player, through the player's bindings.</summary>
+public sealed class GameplayAdvancedMovementTests : IDisposable
+{
+    private readonly WholeGameWorld _world = new();
+    private readonly GameplayDriver _play;
+
+    public GameplayAdvancedMovementTests()
+    {
+        _play = new GameplayDriver(_world);
+        GameplayDriver.ChooseAdvancedMovement(true);
+        _play.StartLevel(0);
+        _play.BeginPlay();
+        _world.Run(1.5f);
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    private FPController Root => _play.Advanced ?? throw new Xunit.Sdk.XunitException("the rigid-body controller is not running");
+
+    [Fact]
+    public void The_kit_is_switched_off_the_pads_sticks_walk_and_look_and_the_pause_holds_the_look()
+    {
+        Assert.False(_play.Player.GetComponent<CharacterController>()!.Enabled);
+        Assert.False(_play.Look.Enabled);
+        Assert.True(_play.Player.GetComponent<Rigidbody>()!.Enabled);
+
+        var yaw = _play.Yaw;
+        _world.Input.SetGamepadAxis(GamepadAxis.RightX, 1f);
+        _world.Run(1f);
+        _world.Input.SetGamepadAxis(GamepadAxis.RightX, 0f);
+        var turned = MathF.Abs(Wrap(_play.Yaw - yaw));
+        Assert.True(turned > 30f, $"the look stick turned the view {turned} degrees");
+
+        var start = Root.rigidbody.Position;
+        _world.Input.SetGamepadAxis(GamepadAxis.LeftY, -1f);
+        _world.Run(0.8f);
+        _world.Input.SetGamepadAxis(GamepadAxis.LeftY, 0f);
+        Assert.True(Vector3.Distance(Root.rigidbody.Position, start) > 1f, $"walked from {start} to {Root.rigidbody.Position}");
+
+        _world.Input.Tap(Key.JoystickButton0 + (int)GamepadButton.Start);
+        _world.Step();
+        _world.Step();
+        Assert.True(GameplayDriver.Find("/Canvas/PauseScreen").ActiveSelf);
+        Assert.False(Root.Look!.Enabled);
+        // The mouse turns by a per-frame amount, slowed time or not: held still, it turns nothing.
+        yaw = _play.Yaw;
+        for (var i = 0; i < 10; i++)
+        {
+            _world.Input.MoveMouse(50f, 0f);
+            _world.Step();
+        }
+        Assert.Equal(yaw, _play.Yaw, 2);
+    }
+
+    [Fact]
+    public void Lean_crouch_and_prone_follow_the_bindings()
+    {
+        var camera = _play.Eye;
+        _world.Input.SetAxis("Lean", -1f);
+        _world.Run(0.5f);
+        Assert.True(Root.Modules.Find<ControllerLean>()!.Value > 20f, "leaning left");
+        _world.Input.SetAxis("Lean", 0f);
+        _world.Run(0.5f);
+
+        _world.Input.Tap(Key.C);
+        _world.Run(0.5f);
+        Assert.Equal(1.1f, Root.collider.Height, 2);
+        Assert.Equal(0.95f, camera.Position.Y, 1);
+        _world.Input.Tap(Key.Z);
+        _world.Run(0.5f);
+        Assert.Equal(0.45f, Root.collider.Height, 2);
+        _world.Input.Tap(Key.Z);
+        _world.Run(0.5f);
+        Assert.Equal(1.8f, Root.collider.Height, 2);
+        Assert.Equal(1.65f, camera.Position.Y, 1);
+    }
+
+    private static float Wrap(float degrees)
+    {
+        degrees %= 360f;
+        return degrees > 180f ? degrees - 360f : degrees < -180f ? degrees + 360f : degrees;
+    }
+}
