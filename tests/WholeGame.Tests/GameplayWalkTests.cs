@@ -131,7 +131,13 @@ public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
             play.Walk((7.5f, 9.0f), (7.5f, 11.3f));
             use("/Levels/Level4/Duck");
             play.Walk((7.5f, 9.0f), (7.5f, 7.2f), (12.0f, 7.2f), (12.0f, 9.0f), (10.8f, 9.2f));
+            var blocks = GameplayDriver.Find("/Levels/Level4/Blocks").Transform;
+            var before = Enumerable.Range(0, blocks.ChildCount).Select(i => blocks.GetChild(i).Position).ToArray();
             use("/Levels/Level4/ToyBoxSecond");
+            play.World.Run(0.5f);
+            // The last toy bursts the box: its blocks fly off the lid.
+            var thrown = Enumerable.Range(0, blocks.ChildCount).Count(i => Vector3.Distance(blocks.GetChild(i).Position, before[i]) > 0.3f);
+            Assert.True(thrown >= 4, $"only {thrown} of the toy box's blocks were thrown");
         },
         (play, use) =>
         {

@@ -1,4 +1,5 @@
 using HushHouse.Scenes.Writing;
+using Quarn.Tools;
 using static HushHouse.Scenes.Writing.Build;
 
 namespace HushHouse.Scenes.Gameplay;
@@ -180,14 +181,24 @@ public static partial class Levels
         var duckModel = ModelAt("DuckInBath", "duck", [7.0, 0.51, 12.2], rot: [0, 60, 0]);
         var duck = Item("Duck", "duck", [7.0, 0.51, 12.2], [PickSound, Objective(4, 3)], rot: [0, 60, 0]);
         duck["active"] = false;
-        var second = DropPlace("ToyBoxSecond", [9.6, 0.75, 9.0], [0.85, 0.4, 0.55],
-            ModelAt("DuckOnBox", "duck", [0.2, -0.21, 0.05], rot: [0, 200, 0], active: false),
-            [Objective(4, 4), Giggle(), HideButtons(), Complete(3.0)]);
+        var second = DropPlace("ToyBoxSecond", [9.6, 0.86, 9.0], [0.85, 0.3, 0.55],
+            ModelAt("DuckOnBox", "duck", [-0.05, -0.32, 0.17], rot: [0, 200, 0], active: false),
+            [Objective(4, 4), SetActive(level + "/Burst", true), Giggle(), HideButtons(), Complete(3.0)]);
         second["active"] = false;
-        var first = DropPlace("ToyBoxFirst", [9.6, 0.75, 9.0], [0.85, 0.4, 0.55],
-            ModelAt("TeddyOnBox", "teddy", [-0.2, -0.21, 0], rot: [0, 160, 0], active: false),
+        var first = DropPlace("ToyBoxFirst", [9.6, 0.86, 9.0], [0.85, 0.3, 0.55],
+            ModelAt("TeddyOnBox", "teddy", [-0.25, -0.32, 0], rot: [0, 160, 0], active: false),
             [Objective(4, 2), SetActive(level + "/DuckInBath", false), SetActive(level + "/Duck", true), SetActive(level + "/ToyBoxSecond", true)]);
-        return Level(4, "Toys away", tasks, 180, [12.0, 0, 7.0], 270, [director, teddy, duckModel, duck, first, second],
+        // Building blocks on the box's lid, under the drop places' boxes (which are solid); when the last toy goes in, the box bursts and throws them about.
+        string[] colours = ["pastel_pink", "pastel_mint", "pastel_yellow"];
+        var blocks = Obj("Blocks", children: Enumerable.Range(0, 6).Select(i => Obj($"Block{i}",
+            [9.66 + 0.12 * (i % 3), 0.587, 8.86 + 0.13 * (i / 3)], [0, 15 * i, 0], 0.09, comps: [
+                Renderer(Cube, colours[i % 3]), Comp<BoxCollider>(), Comp<Rigidbody>().Set(x => x.Mass, 0.15)])));
+        var burst = Obj("Burst", [9.6, 0.45, 9.0], active: false, comps: [
+            Comp<Explosion>().Set(x => x.force, Data<Explosion.ForceData>().Set(f => f.value, 0.8).Set(f => f.mode, ForceMode.Impulse).Set(f => f.upwardsModifier, 0.3))
+                .Set(x => x.radius, 1.2),
+            Comp<AudioSource>().Set(x => x.Clip, Asset(SoundPaths.DoorSlam)).Set(x => x.PlayOnAwake, true).Set(x => x.Volume, 0.7).Set(x => x.Pitch, 1.6),
+        ]);
+        return Level(4, "Toys away", tasks, 180, [12.0, 0, 7.0], 270, [director, teddy, duckModel, duck, first, second, blocks, burst],
             cut: Openings.Single(o => o.Level == 4).Length, onCutEnd: onEnd);
     }
 
