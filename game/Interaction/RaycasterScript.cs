@@ -87,6 +87,7 @@ public sealed class RaycasterScript : Behaviour
     {
         if (!IsItemPicked || !HittedObject.IsAlive() || HitItem != InteractItems.DropPlace || HittedObject.Transform.ChildCount == 0) return;
         HittedObject.Transform.GetChild(0).GameObject.SetActive(true);
+        PlaceEffects.Current?.PutDownAt(HittedObject.Transform.Position);
         var place = HittedObject.GetComponent<Collider>();
         if (place is not null) place.Enabled = false;
         HittedObject.GetComponent<ItemDetail>()?.OnDoAction.Invoke();

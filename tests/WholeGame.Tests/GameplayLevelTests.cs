@@ -34,6 +34,9 @@ public sealed class GameplayLevelTests : IDisposable
         _play.Use();
         Assert.False(_play.Ray.IsItemPicked);
         Assert.True(GameplayDriver.Find("/Levels/Level0/CribFeeding/BottleInCrib").ActiveSelf);
+        var puff = Assert.Single(PlaceEffects.Current!.putDown.List); // from the pool, at the crib
+        Assert.Equal(GameplayDriver.Find("/Levels/Level0/CribFeeding").Transform.Position, puff.Transform.Position);
+        Assert.True(puff.particles!.IsPlaying);
         _world.StepUntil(() => GameplayDriver.Find("/Canvas/CompleteScreen").ActiveSelf, 5f, "the complete screen");
         Assert.False(GameplayDriver.Find("/Canvas/Gameplay").ActiveSelf); // no play interface under the complete screen
         Assert.Equal(1, StoredSettings.GetInt(StoredKeys.TotalLevelsUnlocked));

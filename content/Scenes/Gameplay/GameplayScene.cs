@@ -16,6 +16,9 @@ public static class GameplayScene
             new Node { { "prefab", "bridge/services" } },
             Obj("Lighting", comps: [Comp<SceneLighting>().Set(x => x.AmbientColor, "#1b2030")]),
             Obj("House", children: [.. House.Structure(), Obj("Lamps", children: Fittings.Lamps()), .. Furniture.All(), .. Fittings.Doors(), .. Fittings.Residents()]),
+            // Pooled effects at places in the house (an item put down).
+            Obj("Effects", comps: [Comp<PlaceEffects>().Set(x => x.putDown,
+                Data<PlaceEffects.EffectPool>().Set(x => x.prefab, PrefabRef(Templates.PutDown)).Set(x => x.parent, "/Effects"))]),
             Player.Rig(),
             Levels.Root(),
             Screens.Canvas(),

@@ -7,7 +7,7 @@ namespace HushHouse.Scenes.Gameplay;
 public static class Templates
 {
     public const string CeilingLamp = "house/ceiling-lamp", FloorLamp = "house/floor-lamp", Door = "house/door",
-        LightSwitch = "house/light-switch", DropPlace = "house/drop-place";
+        LightSwitch = "house/light-switch", DropPlace = "house/drop-place", PutDown = "house/put-down";
 
     public static string Model(string item) => "house/models/" + item;
 
@@ -20,6 +20,7 @@ public static class Templates
         yield return ("floor-lamp", FloorLampTemplate());
         yield return ("door", DoorTemplate());
         yield return ("light-switch", LightSwitchTemplate());
+        yield return ("put-down", PutDownTemplate());
         foreach (var entry in Items.Templates()) yield return entry;
     }
 
@@ -106,4 +107,14 @@ public static class Templates
             Piece("Rocker", [0, 0, -0.01], [0.04, 0.06, 0.015], "rocker", isStatic: false),
         ]).With("assets", assets);
     }
+
+    /// <summary>The puff of dust and soft knock when an item is put down; copies come from <see cref="PlaceEffects"/>'s pool.</summary>
+    private static Node PutDownTemplate() =>
+        Obj("PutDown", comps: [
+            Comp<PooledEffect>().Set(x => x.particles, At<ParticleSystem>(".")).Set(x => x.sound, At<AudioSource>(".")),
+            Comp<ParticleSystem>().Set(x => x.PlayOnAwake, false).Set(x => x.Loop, false).Set(x => x.Burst, 18).Set(x => x.Rate, 0)
+                .Set(x => x.Duration, 0.1).Set(x => x.Lifetime, 0.7).Set(x => x.Shape, ParticleShape.Sphere).Set(x => x.Radius, 0.08)
+                .Set(x => x.StartSpeed, 0.6).Set(x => x.StartSize, 0.035).Set(x => x.StartColor, "#d9cdb8").Set(x => x.Gravity, 0.8).Set(x => x.MaxParticles, 32),
+            Comp<AudioSource>().Set(x => x.Clip, Asset(SoundPaths.PickUp)).Set(x => x.PlayOnAwake, false).Set(x => x.Volume, 0.6).Set(x => x.Pitch, 0.7),
+        ]);
 }

@@ -127,6 +127,40 @@ public class LookAtTests : IDisposable
     }
 
     [Fact]
+    public void Putting_items_down_plays_the_pooled_effect_at_each_place_and_reuses_the_finished_copy()
+    {
+        var template = GameObject.CreateTemplate("PutDown");
+        var effect = template.AddComponent<PooledEffect>();
+        effect.particles = template.AddComponent<ParticleSystem>();
+        effect.particles.PlayOnAwake = false;
+        effect.particles.Loop = false;
+        effect.particles.Burst = 10;
+        effect.particles.Duration = 0.1f;
+        effect.particles.Lifetime = 0.5f;
+        var effects = GameWorld.Spawn<PlaceEffects>("Effects", e => e.putDown.prefab = template);
+
+        var cribs = new[] { Box("crib", new Vector3(0, 0, -2), InteractItems.DropPlace), Box("cot", new Vector3(2, 0, 0), InteractItems.DropPlace) };
+        foreach (var crib in cribs) new GameObject("placed", crib.Transform).SetActive(false);
+        var copies = new List<PooledEffect>();
+        foreach (var crib in cribs)
+        {
+            var bottle = Box("bottle", new Vector3(0, 0, 2), InteractItems.BabyBottle);
+            LookAt(bottle.Transform.Position);
+            _ray.PickAndDrop();
+            LookAt(crib.Transform.Position);
+            _ray.PickAndDrop();
+            var copy = Assert.Single(effects.putDown.List);
+            Assert.Equal(crib.Transform.Position, copy.Transform.Position);
+            Assert.True(copy.particles!.IsPlaying);
+            copies.Add(copy);
+            _world.RunFor(1f);
+            Assert.False(copy.GameObject.ActiveSelf); // back in the pool once the puff is over
+            GameObject.DestroyNow(bottle);
+        }
+        Assert.Same(copies[0], copies[1]);
+    }
+
+    [Fact]
     public void A_door_shows_its_label_and_is_used_even_with_an_item_in_hand()
     {
         var bottle = Box("bottle", new Vector3(0, 0, 2), InteractItems.BabyBottle);
