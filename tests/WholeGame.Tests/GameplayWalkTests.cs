@@ -69,6 +69,8 @@ public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
     /// <summary>The floors each route crosses, first reached first.</summary>
     private static readonly string[][] FloorsWalked = [["wood", "tile", "carpet"], ["wood", "carpet", "tile"], ["wood", "carpet"]];
 
+    private static AudioClip SoundManagerLevelsJoke() => GameplayDriver.Find("/Levels/Level3").GetComponent<SoundManagerLevels>()!.Joke;
+
     private static readonly Action<GameplayDriver, Action<string>>[] Routes =
     [
         (play, use) =>
@@ -111,7 +113,12 @@ public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
         },
         (play, use) =>
         {
-            play.Walk((12.0f, 5.2f), (13.6f, 2.6f));
+            play.Walk((12.0f, 5.2f));
+            // Walking into the kitchen makes the cat bolt, with a miaow from the level's sounds.
+            var sounds = GameplayDriver.Find("/Levels/Level3").GetComponent<AudioSource>()!;
+            Assert.True(sounds.IsPlaying && sounds.Clip == SoundManagerLevelsJoke(), "the cat did not miaow");
+            Assert.False(GameplayDriver.Find("/Levels/Level3/Cat").ActiveSelf, "the cat is still sitting at its bowl");
+            play.Walk((13.6f, 2.6f));
             use("/Levels/Level3/Dinner");
             play.Walk((12.7f, 3.4f), (12.7f, 5.0f), (13.5f, 5.3f));
             use("/Levels/Level3/HighChairTray");

@@ -15,6 +15,9 @@ public static partial class Levels
 
     private static Node Sound(string path) => Call(At<AudioSource>(path), nameof(AudioSource.Play));
 
+    /// <summary>The level's scripted moment sound (its sound manager's joke: a meow, a slam, a cry).</summary>
+    private static Node Joke(int level) => Call(At<SoundManagerLevels>(LevelPath(level)), nameof(SoundManagerLevels.PlayJoke));
+
     private static Node Complete(double delay) => Call(Session, nameof(GameplayScript_Handler.LevelCompleteEvent), delay);
 
     private static Node HideButtons() => Call(Session, nameof(GameplayScript_Handler.hideButtons));
@@ -159,14 +162,13 @@ public static partial class Levels
         var runner = Obj("CatBolt", active: false, comps: [
             Comp<PlayableDirector>().Set(x => x.Asset, AssetId("catBolt")).Set(x => x.PlayOnAwake, true)
                 .Set(x => x.Bindings, new[] { Bind("Cat", level + "/CatBolt/Cat") }),
-            Comp<AudioSource>().Set(x => x.Clip, Asset(SoundPaths.CatMeow)).Set(x => x.PlayOnAwake, true),
         ], children: [Obj("Cat", [9.8, 0, 5.3], active: false, children: [ModelAt("Model", "cat", [0, 0, 0], scale: 1.4)])]);
-        var bolt = PlayerTrigger(3, "KitchenArch", [12.0, 1.0, 5.5], [1.3, 2.0, 0.5], [SetActive(level + "/Cat", false), SetActive(level + "/CatBolt", true)]);
+        var bolt = PlayerTrigger(3, "KitchenArch", [12.0, 1.0, 5.5], [1.3, 2.0, 0.5], [SetActive(level + "/Cat", false), SetActive(level + "/CatBolt", true), Joke(3)]);
         var feeder = Item("Dinner", "feeder", [14.62, 0.925, 2.7], [PickSound, Objective(3, 1)], rot: [0, 40, 0]);
         var tray = DropPlace("HighChairTray", [13.5, 0.95, 4.4], [0.55, 0.25, 0.35],
             ModelAt("DinnerOnTray", "feeder", [0, -0.095, 0], active: false),
             [Giggle(), Objective(3, 2), HideButtons(), Complete(2.0)]);
-        return Level(3, "Dinner time", tasks, 75, [12.0, 0, 7.0], 180, [cat, runner, bolt, feeder, tray]);
+        return Level(3, "Dinner time", tasks, 75, [12.0, 0, 7.0], 180, [cat, runner, bolt, feeder, tray], joke: SoundPaths.CatMeow);
     }
 
     // ------------------------------------------------------------ level 4: toys away, and a toy box that bursts
@@ -212,12 +214,12 @@ public static partial class Levels
         var @switch = LevelSwitch(5, "HallSwitch", [4.9, 1.25, 6.09], 180, [HallWest, HallEast], [Objective(5, 1), SetActive(level + "/Book", true)]);
         var book = Item("Book", "book", [3.0, 0.445, 1.4], [PickSound, Objective(5, 2)], rot: [0, 75, 0]);
         book["active"] = false;
-        var slam = PlayerTrigger(5, "Draught", [4.0, 1.0, 4.3], [1.4, 2.0, 0.5], [Swing("#livingDoor"), Sound(level + "/Slam")]);
+        var slam = PlayerTrigger(5, "Draught", [4.0, 1.0, 4.3], [1.4, 2.0, 0.5], [Swing("#livingDoor"), Joke(5)]);
         var chair = DropPlace("RockingChairSeat", [13.3, 0.75, 9.1], [0.55, 0.4, 0.55],
             ModelAt("BookOnChair", "book", [0, -0.25, 0], rot: [0, 30, 0], active: false),
             [Giggle(), Objective(5, 3), HideButtons(), Complete(2.5)]);
-        return Level(5, "Story time", tasks, 130, [1.4, 0, 7.0], 90, [@switch, book, slam, SoundSource("Slam", SoundPaths.DoorSlam, [4.0, 1.0, 6.0]), chair],
-            onStart: LampsOff(HallWest, HallEast, LivingLamp, NurseryLamp));
+        return Level(5, "Story time", tasks, 130, [1.4, 0, 7.0], 90, [@switch, book, slam, chair],
+            onStart: LampsOff(HallWest, HallEast, LivingLamp, NurseryLamp), joke: SoundPaths.DoorSlam);
     }
 
     // ------------------------------------------------------------ level 6: the cake, a locked bedroom, a squeaky toy
@@ -231,13 +233,12 @@ public static partial class Levels
         var @lock = Lock(6, "BedroomLock", [3.37, 1.0, 7.93], 0, "#bedroomDoor", [Objective(6, 2)]);
         var cake = Item("Cake", "cake", [5.6, 0.9, 9.35], [PickSound, Objective(6, 3)]);
         var squeak = Obj("SqueakyToy", [7.0, 0.01, 7.05], children: [ModelAt("Duck", "duck", [0, 0, 0], rot: [0, 140, 0])]);
-        var step = PlayerTrigger(6, "SqueakyStep", [7.0, 1.0, 7.05], [0.6, 2.0, 0.6], [Sound(level + "/Squeak"), Sound(level + "/Wake")]);
+        var step = PlayerTrigger(6, "SqueakyStep", [7.0, 1.0, 7.05], [0.6, 2.0, 0.6], [Sound(level + "/Squeak"), Joke(6)]);
         var fridge = DropPlace("Fridge", [14.2, 1.0, 4.6], [0.2, 0.9, 0.7],
             ModelAt("CakeInFridge", "cake", [0.15, 0.2, 0], active: false),
             [Objective(6, 4), HideButtons(), Complete(2.0)]);
         return Level(6, "The cake", tasks, 130, [7.5, 0, 3.0], 0,
-            [key, @lock, cake, squeak, step, SoundSource("Squeak", SoundPaths.ToySqueak, [7.0, 0.2, 7.0]),
-             SoundSource("Wake", SoundPaths.BabyCry, [14.3, 0.8, 11.0], 0.7), fridge]);
+            [key, @lock, cake, squeak, step, SoundSource("Squeak", SoundPaths.ToySqueak, [7.0, 0.2, 7.0]), fridge]);
     }
 
     // ------------------------------------------------------------ level 7: eye drops in the dark nursery
@@ -250,7 +251,7 @@ public static partial class Levels
         var @switch = LevelSwitch(7, "NurserySwitch", [12.85, 1.25, 8.09], 0, [NurseryLamp], [Objective(7, 1), SetActive(level + "/EyeDrops", true)]);
         var drops = Item("EyeDrops", "eyedrops", [6.5, 0.88, 9.78], [PickSound, Objective(7, 2)]);
         drops["active"] = false;
-        var slam = PlayerTrigger(7, "Draught", [7.5, 1.0, 9.9], [1.2, 2.0, 0.5], [Swing("#bathDoor"), Sound(level + "/Slam")]);
+        var slam = PlayerTrigger(7, "Draught", [7.5, 1.0, 9.9], [1.2, 2.0, 0.5], [Swing("#bathDoor"), Joke(7)]);
         var table = DropPlace("ChangingTable", [10.3, 1.15, 12.55], [1.0, 0.3, 0.55],
             ModelAt("DropsOnTable", "eyedrops", [0.25, -0.145, 0], active: false),
             [Giggle(), Objective(7, 3), SetActive(level + "/Teddy", true)]);
@@ -260,8 +261,8 @@ public static partial class Levels
             ModelAt("TeddyInCrib", "teddy", [0.1, -0.48, -0.3], rot: [0, 270, 0], active: false),
             [Giggle(), Objective(7, 5), HideButtons(), Complete(2.0)]);
         return Level(7, "Sore eyes", tasks, 180, [12.0, 0, 7.0], 0,
-            [@switch, drops, slam, SoundSource("Slam", SoundPaths.DoorSlam, [7.5, 1.0, 8.0]), table, teddy, crib],
-            onStart: [.. LampsOff(NurseryLamp, HallEast), SetActive("/House/Switches/NurserySwitch", false), Unlock("#bedroomDoor")]);
+            [@switch, drops, slam, table, teddy, crib],
+            onStart: [.. LampsOff(NurseryLamp, HallEast), SetActive("/House/Switches/NurserySwitch", false), Unlock("#bedroomDoor")], joke: SoundPaths.DoorSlam);
     }
 
     // ------------------------------------------------------------ level 8: the cat on the bed
@@ -270,12 +271,13 @@ public static partial class Levels
     {
         string[] tasks = ["The cat ran into the bedroom: find it", "Carry the cat to its basket in the living room", "Purr..."];
         var (director, onEnd) = Opening(8, Obj("Cat", [11.5, 0, 7.1], active: false, children: [ModelAt("Model", "cat", [0, 0, 0], scale: 1.4)]));
-        var cat = Item("Cat", "cat", [2.9, 0.62, 11.0], [Sound(LevelPath(8) + "/Meow"), Objective(8, 1)], rot: [0, 150, 0]);
+        var cat = Item("Cat", "cat", [2.9, 0.62, 11.0], [Joke(8), Objective(8, 1)], rot: [0, 150, 0]);
         var basket = DropPlace("CatBasket", [8.3, 0.3, 0.7], [0.7, 0.4, 0.7],
             ModelAt("CatInBasket", "cat", [0, -0.17, 0], rot: [0, 200, 0], active: false),
-            [Sound(LevelPath(8) + "/Meow"), Objective(8, 2), Call(Session, nameof(GameplayScript_Handler.levelFail_CompleteStatusEvent), true)]);
-        return Level(8, "Where's the cat?", tasks, 70, [7.0, 0, 2.2], 330, [director, cat, basket, SoundSource("Meow", SoundPaths.CatMeow)],
-            onStart: [Unlock("#bedroomDoor"), Swing("#bedroomDoor")], cut: Openings.Single(o => o.Level == 8).Length, onCutEnd: onEnd);
+            [Joke(8), Objective(8, 2), Call(Session, nameof(GameplayScript_Handler.levelFail_CompleteStatusEvent), true)]);
+        return Level(8, "Where's the cat?", tasks, 70, [7.0, 0, 2.2], 330, [director, cat, basket],
+            onStart: [Unlock("#bedroomDoor"), Swing("#bedroomDoor")], cut: Openings.Single(o => o.Level == 8).Length, onCutEnd: onEnd,
+            joke: SoundPaths.CatMeow);
     }
 
     // ------------------------------------------------------------ level 9: home time, and the front door opens

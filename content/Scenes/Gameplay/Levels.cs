@@ -53,7 +53,7 @@ public static partial class Levels
     private static Node SetActive(string path, bool active) => Call(path, nameof(GameObject.SetActive), active);
 
     private static Node Level(int i, string title, string[] tasks, double time, double[] spawn, double spawnYaw, IEnumerable<Node> children,
-        IEnumerable<Node>? onStart = null, double cut = 0.3, IEnumerable<Node>? onCutEnd = null)
+        IEnumerable<Node>? onStart = null, double cut = 0.3, IEnumerable<Node>? onCutEnd = null, string joke = SoundPaths.BabyCry)
     {
         IEnumerable<Node> start = [SetActive("/Player", true), .. onStart ?? []];
         IEnumerable<Node> end = [Call(LevelModel(i), nameof(LevelModel_Handler.FadeScreen)), .. onCutEnd ?? []];
@@ -64,7 +64,7 @@ public static partial class Levels
                 .Set(x => x.timerScript, At<TimerScript>("./Countdown/Timer")).Set(x => x.spawnpoint, "./Spawn"),
             Comp<AudioSource>().Set(x => x.PlayOnAwake, false),
             Comp<SoundManagerLevels>().Set(x => x.Source, At<AudioSource>(".")).Set(x => x.SoundStart, Asset(SoundPaths.BabyGiggle))
-                .Set(x => x.SoundEnd, Asset(SoundPaths.BabyGiggle)).Set(x => x.Joke, Asset(SoundPaths.BabyCry)).Set(x => x.OnStart, start.ToList()),
+                .Set(x => x.SoundEnd, Asset(SoundPaths.BabyGiggle)).Set(x => x.Joke, Asset(joke)).Set(x => x.OnStart, start.ToList()),
         ], children: [
             Obj("Spawn", spawn, [0, spawnYaw, 0]),
             Obj("Countdown", children: [Obj("Timer", active: false, comps: [Comp<TimerScript>()])]),
