@@ -25,7 +25,8 @@ public sealed partial class HostOverlay
     private void BuildBanner(Transform root)
     {
         var strip = HostUi.Rect("Banner", root, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 60), new Vector2(0.5f, 0));
-        HostUi.Picture(strip, null, new Color(0.09f, 0.07f, 0.24f, 0.96f));
+        // Only its close button takes the pointer; the strip never swallows a click meant for the game.
+        HostUi.Picture(strip, null, new Color(0.09f, 0.07f, 0.24f, 0.96f), raycast: false);
         var tag = HostUi.Rect("Tag", strip.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(104, 44), new Vector2(0, 0.5f));
         HostUi.Picture(tag, "pictures/button", HostUi.Plum, sliced: true, raycast: false);
         HostUi.Label(HostUi.Fill("Label", tag.Transform), LocalText.Get("Advert"), 22, HostUi.Gold, bold: true);

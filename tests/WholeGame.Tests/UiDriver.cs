@@ -11,7 +11,8 @@ public static class UiDriver
     {
         var slash = path.IndexOf('/');
         var rootName = slash < 0 ? path : path[..slash];
-        foreach (var scene in world.Runtime.Scenes.OpenScenes)
+        // Objects kept across loads (the host's panels, say) count as open too.
+        foreach (var scene in world.Runtime.Scenes.OpenScenes.Append(world.Runtime.Scenes.KeptScene))
             foreach (var root in scene.RootObjects)
             {
                 if (root.Name != rootName) continue;

@@ -1,0 +1,181 @@
+namespace WholeGame.Tests;
+
+/// <summary>The game through the native bridge and the desktop host: the Chinese menu, promotion cards, the rewarded coins, the exit dialog.</summary>
+public sealed class BridgeGameTests
+{
+    private static GameWorld Menu(gnhw market, bool promotionCards = false)
+    {
+        InertEnable.intime = 0;
+        showinertad.intime = 0;
+        var world = new GameWorld(market: market, promotionCards: promotionCards);
+        StoredSettings.SetInt(StoredKeys.Consent, 1);
+        world.Runtime.Scenes.Load("MainMenu");
+        world.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu" && world.Shown("MenuCanvas/Main/Buttons/Play"), 30, "the main menu");
+        world.Run(0.5f);
+        return world;
+    }
+
+    private static IEnumerable<Text> TextsOf(GameObject root) => root.GetComponentsInChildren<Text>(includeInactive: true);
+
+    /// <summary>The English texts of the table whose Chinese differs: none of them may be left on a Chinese screen.</summary>
+    private static HashSet<string> CoveredEnglish()
+    {
+        var rows = LanguageConfig.languageArray;
+        var english = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < rows.GetLength(0); i++)
+            if (rows[i, 1] != rows[i, 2]) english.Add(rows[i, 2]);
+        return english;
+    }
+
+    [Fact]
+    public void On_the_chinese_market_the_whole_menu_reads_in_chinese()
+    {
+        using var world = Menu(gnhw.CN);
+        var covered = CoveredEnglish();
+        var texts = TextsOf(world.Object("MenuCanvas")).ToList();
+        Assert.Contains(texts, t => t.Value == "开始游戏");
+        Assert.Contains(texts, t => t.Value == "下次启动游戏时生效。");
+        Assert.Empty(texts.Where(t => covered.Contains(t.Value)).Select(t => $"{t.Transform.Path}: {t.Value}"));
+        Assert.True(world.Logs.Contains("1+2"));
+    }
+
+    [Fact]
+    public void On_the_english_market_the_menu_stays_as_authored()
+    {
+        using var world = Menu(gnhw.EN);
+        Assert.Equal("Play", world.TextOf("MenuCanvas/Main/Buttons/Play/Label"));
+        Assert.True(world.Logs.Contains("2+2"));
+    }
+
+    [Fact]
+    public void The_exit_button_asks_the_host_and_only_yes_quits()
+    {
+        using var world = Menu(gnhw.CN);
+        world.Click("MenuCanvas/Main/Buttons/Exit");
+        var overlay = world.Host.Overlay;
+        Assert.True(overlay.ExitDialogShown);
+        Assert.False(world.Runtime.Host.QuitRequested);
+
+        world.Key(Key.Escape);
+        Assert.False(overlay.ExitDialogShown);
+        Assert.False(world.Runtime.Host.QuitRequested);
+        Assert.True(world.Shown("MenuCanvas/Main/Buttons/Play"));
+
+        world.Run(1.1f); // past the interstitial interval, which the exit request also starts
+        world.Click("MenuCanvas/Main/Buttons/Exit");
+        world.Click("DesktopHost/Exit/Card/Yes");
+        Assert.True(world.Logs.Contains("==vantorExitGame=="));
+        Assert.True(world.Runtime.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void With_promotion_cards_the_exit_shows_an_interstitial_card_that_escape_closes()
+    {
+        using var world = Menu(gnhw.EN, promotionCards: true);
+        var overlay = world.Host.Overlay;
+        Assert.True(overlay.BannerShown);
+        world.Click("MenuCanvas/Main/Buttons/Exit");
+        Assert.True(overlay.InterstitialShown);
+        Assert.True(overlay.ExitDialogShown);
+        world.Key(Key.Escape);
+        Assert.False(overlay.ExitDialogShown);
+        Assert.True(overlay.InterstitialShown, "one Escape closes the topmost panel only");
+        world.Key(Key.Escape);
+        Assert.False(overlay.InterstitialShown);
+        Assert.True(world.Shown("MenuCanvas/Main/Buttons/Play"));
+    }
+
+    [Fact]
+    public void Switched_off_promotion_cards_show_nothing_but_the_calls_still_go_through()
+    {
+        using var world = Menu(gnhw.EN);
+        world.Click("MenuCanvas/Main/Buttons/Exit");
+        Assert.True(world.Logs.Contains("==showInsert=="));
+        Assert.False(world.Host.Overlay.InterstitialShown);
+        Assert.False(world.Host.Overlay.BannerShown);
+        Assert.True(world.Host.Overlay.ExitDialogShown);
+    }
+
+    [Fact]
+    public void The_settings_store_the_language_for_the_next_start_and_the_card_switch_at_once()
+    {
+        using var world = Menu(gnhw.EN, promotionCards: true);
+        world.Click("MenuCanvas/Main/Buttons/Settings");
+        world.Click("MenuCanvas/Settings/Panel/HostOptions/Chinese");
+        world.Click("MenuCanvas/Settings/Panel/HostOptions/Promotion");
+        Assert.Equal("Play", world.TextOf("MenuCanvas/Main/Buttons/Play/Label")); // this run stays English
+        Assert.Equal("Off", world.TextOf("MenuCanvas/Settings/Panel/HostOptions/Promotion/Label"));
+        Assert.False(world.Host.Overlay.BannerShown);
+
+        var next = HostSettings.Load(world.DataFolder, world.Logs);
+        Assert.Equal(gnhw.CN, next.Market);
+        Assert.False(next.PromotionCards);
+    }
+
+    [Fact]
+    public void The_complete_screens_video_pays_its_coins_after_the_countdown_and_only_then()
+    {
+        using var world = new GameWorld(market: gnhw.EN);
+        var play = new GameplayDriver(world);
+        var wallet = play.AddWallet(coins: 0, 100);
+        play.StartLevel(0);
+        play.BeginPlay();
+        play.Session.levelCompleteDialoug();
+        world.Run(3f);
+        var paid = wallet.getTotalEarnedCoins();
+        Assert.Equal(100, paid);
+
+        world.Click("Canvas/CompleteScreen/Card/VideoCoins");
+        var overlay = world.Host.Overlay;
+        Assert.True(overlay.VideoShown);
+        Assert.Equal("Watch the full video for a reward", overlay.Toast);
+        world.Run(4f);
+        Assert.Equal(paid, wallet.getTotalEarnedCoins());
+
+        world.Run(1.2f);
+        Assert.False(overlay.VideoShown);
+        Assert.Equal(paid + 100, wallet.getTotalEarnedCoins());
+        Assert.Equal("200", world.TextOf("Canvas/CompleteScreen/Card/CoinsText"));
+        Assert.Equal("Reward for success", overlay.Toast);
+        Assert.False(world.Shown("Canvas/CompleteScreen/Card/VideoCoins"), "the video pays once per completion");
+    }
+
+    [Fact]
+    public void A_video_closed_early_pays_nothing()
+    {
+        using var world = new GameWorld(market: gnhw.CN);
+        var play = new GameplayDriver(world);
+        var wallet = play.AddWallet(coins: 0, 100);
+        play.StartLevel(0);
+        play.BeginPlay();
+        play.Session.levelCompleteDialoug();
+        world.Run(3f);
+        world.Key(Key.V);
+        Assert.True(world.Host.Overlay.VideoShown);
+        world.Run(1f);
+        world.Key(Key.Escape);
+        Assert.False(world.Host.Overlay.VideoShown);
+        Assert.Equal("未观看完整视频无法获得奖励", world.Host.Overlay.Toast);
+        world.Run(6f);
+        Assert.Equal(100, wallet.getTotalEarnedCoins());
+        Assert.True(world.Shown("Canvas/CompleteScreen/Card/VideoCoins"));
+        Assert.Equal("看视频 +100", world.TextOf("Canvas/CompleteScreen/Card/VideoCoins/Caption"));
+    }
+
+    [Fact]
+    public void With_adverts_off_the_video_pays_at_once()
+    {
+        using var world = new GameWorld(market: gnhw.CN);
+        world.Host.Settings.AdvertType = 0;
+        var play = new GameplayDriver(world);
+        var wallet = play.AddWallet(coins: 0, 100);
+        play.StartLevel(0);
+        play.BeginPlay();
+        play.Session.levelCompleteDialoug();
+        world.Run(3f);
+        world.Click("Canvas/CompleteScreen/Card/VideoCoins");
+        Assert.False(world.Host.Overlay.VideoShown);
+        Assert.Equal(200, wallet.getTotalEarnedCoins());
+        Assert.Equal("成功获得奖励", world.Host.Overlay.Toast);
+    }
+}
