@@ -3,11 +3,11 @@ namespace WholeGame.Tests;
 /// <summary>The game through the native bridge and the desktop host: the Chinese menu, promotion cards, the rewarded coins, the exit dialog.</summary>
 public sealed class BridgeGameTests
 {
-    private static GameWorld Menu(gnhw market, bool promotionCards = false)
+    private static WholeGameWorld Menu(gnhw market, bool promotionCards = false)
     {
         InertEnable.intime = 0;
         showinertad.intime = 0;
-        var world = new GameWorld(market: market, promotionCards: promotionCards);
+        var world = new WholeGameWorld(market: market, promotionCards: promotionCards);
         StoredSettings.SetInt(StoredKeys.Consent, 1);
         world.Runtime.Scenes.Load("MainMenu");
         world.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu" && world.Shown("MenuCanvas/Main/Buttons/Play"), 30, "the main menu");
@@ -115,7 +115,7 @@ public sealed class BridgeGameTests
     [Fact]
     public void The_complete_screens_video_pays_its_coins_after_the_countdown_and_only_then()
     {
-        using var world = new GameWorld(market: gnhw.EN);
+        using var world = new WholeGameWorld(market: gnhw.EN);
         var play = new GameplayDriver(world);
         var wallet = play.AddWallet(coins: 0, 100);
         play.StartLevel(0);
@@ -143,7 +143,7 @@ public sealed class BridgeGameTests
     [Fact]
     public void A_video_closed_early_pays_nothing()
     {
-        using var world = new GameWorld(market: gnhw.CN);
+        using var world = new WholeGameWorld(market: gnhw.CN);
         var play = new GameplayDriver(world);
         var wallet = play.AddWallet(coins: 0, 100);
         play.StartLevel(0);
@@ -165,7 +165,7 @@ public sealed class BridgeGameTests
     [Fact]
     public void With_adverts_off_the_video_pays_at_once()
     {
-        using var world = new GameWorld(market: gnhw.CN);
+        using var world = new WholeGameWorld(market: gnhw.CN);
         world.Host.Settings.AdvertType = 0;
         var play = new GameplayDriver(world);
         var wallet = play.AddWallet(coins: 0, 100);
