@@ -96,6 +96,22 @@ public sealed class DispatchTests : IDisposable
         Assert.Empty(_world.Logs.Messages(LogLevel.Error));
     }
 
+    private static IEnumerator TwoFrames() { yield return null; yield return null; }
+
+    [Fact]
+    public void End_of_frame_and_after_routine_calls_come_once_when_their_wait_is_over()
+    {
+        var dispatcher = new GameObject("Dispatcher").AddComponent<VantorDispatcher>();
+        var calls = new List<string>();
+        dispatcher.YieldForFrame(() => calls.Add("end of frame " + Time.FrameCount));
+        dispatcher.StartRoutine(dispatcher.YieldProcedure(() => calls.Add("after routine " + Time.FrameCount), TwoFrames()));
+        dispatcher.StartRoutine(dispatcher.YieldProcedure(() => calls.Add("after factory " + Time.FrameCount), TwoFrames));
+        for (var i = 0; i < 5; i++) _world.Step();
+        Assert.Equal("end of frame 1", calls[0]);
+        Assert.Equal(3, calls.Count);
+        Assert.All(calls.Skip(1), c => Assert.EndsWith(" 3", c));
+    }
+
     [Fact]
     public void A_second_dispatcher_destroys_its_object_and_the_first_stays_current()
     {
