@@ -30,7 +30,7 @@ public sealed class Runtime : IDisposable
         Scenes = new SceneSystem(this);
         Physics = new PhysicsWorld(this);
         Input = new InputSystem();
-        Ui = new UiSystem();
+        Ui = new UiSystem(this);
         Animation = new AnimationSystem();
         Audio = new AudioSystem();
         Rendering = new RenderWorld();

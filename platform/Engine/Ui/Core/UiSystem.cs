@@ -15,7 +15,15 @@ public sealed class UiSystem
     private int _enableSerial;
     private int _pass;
 
-    public UiSystem() => Events = new EventSystem(this);
+    internal UiSystem(Runtime runtime)
+    {
+        Runtime = runtime;
+        Events = new EventSystem(this);
+        Input = new InputLayerUiInput(runtime);
+    }
+
+    /// <summary>The runtime this interface belongs to (its logs, screen and input).</summary>
+    internal Runtime Runtime { get; }
 
     public EventSystem Events { get; }
 
@@ -29,7 +37,7 @@ public sealed class UiSystem
     public IFontMetrics FontMetrics { get; set; } = ApproximateFontMetrics.Instance;
 
     /// <summary>Where pointer, navigation and typing come from: the engine's input layer unless replaced; null sends no events.</summary>
-    public IUiInput? Input { get; set; } = new InputLayerUiInput();
+    public IUiInput? Input { get; set; }
 
     /// <summary>The enabled canvases, lowest sort order first.</summary>
     public IReadOnlyList<Canvas> Canvases

@@ -71,7 +71,7 @@ public sealed class EventSystem
         {
             // Not through Guarded: a lambda capturing the parameter would allocate on every call, typing or not.
             try { typing.OnTextInput(input); }
-            catch (Exception e) { Runtime.CurrentOrNull?.Logs.Exception(e, "text input"); }
+            catch (Exception e) { _ui.Runtime.Logs.Exception(e, "text input"); }
             return;
         }
 
@@ -88,7 +88,7 @@ public sealed class EventSystem
 
     private void ProcessPointer(IUiInput input)
     {
-        var height = Runtime.CurrentOrNull?.Rendering.ScreenHeight ?? 720;
+        var height = _ui.Runtime.Rendering.ScreenHeight;
         var raw = input.PointerPosition;
         var position = new Vector2(raw.X, height - raw.Y);
         _pointer.Delta = position - _lastPointer;
@@ -284,9 +284,9 @@ public sealed class EventSystem
             if (components[i] is T handler && (components[i] is not Behaviour b || b.IsActiveAndEnabled)) yield return handler;
     }
 
-    private static void Guarded(Action action, string where)
+    private void Guarded(Action action, string where)
     {
         try { action(); }
-        catch (Exception e) { Runtime.CurrentOrNull?.Logs.Exception(e, where); }
+        catch (Exception e) { _ui.Runtime.Logs.Exception(e, where); }
     }
 }

@@ -18,7 +18,12 @@ public sealed class InputLayerUiInput : IUiInput
     private MoveDirection _move;
     private EditKeys _edit;
 
-    private static InputSystem System => Runtime.Current.Input;
+    private readonly Runtime _runtime;
+
+    /// <summary>Reads the input of <paramref name="runtime"/>.</summary>
+    public InputLayerUiInput(Runtime runtime) => _runtime = runtime;
+
+    private InputSystem System => _runtime.Input;
 
     public Vector2 PointerPosition => System.MousePosition;
     public bool PointerHeld => System.GetMouseButton(0);
@@ -56,7 +61,7 @@ public sealed class InputLayerUiInput : IUiInput
             .Select(part => Enum.TryParse<Key>(part, ignoreCase: true, out var k) ? k : Key.None)
             .Where(k => k != Key.None)
             .ToArray();
-        if (keys.Length == 0) Runtime.CurrentOrNull?.Logs.Warning($"Button shortcut '{name}' names no key.");
+        if (keys.Length == 0) _runtime.Logs.Warning($"Button shortcut '{name}' names no key.");
         _shortcuts[name] = keys;
         return keys;
     }
@@ -78,7 +83,7 @@ public sealed class InputLayerUiInput : IUiInput
     /// <summary>Works out this frame's navigation step and editing keys once, with repeat for a held key.</summary>
     private void Sample()
     {
-        var runtime = Runtime.Current;
+        var runtime = _runtime;
         if (_frame == runtime.Clock.FrameCount) return;
         _frame = runtime.Clock.FrameCount;
         var input = runtime.Input;
