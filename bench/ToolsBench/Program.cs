@@ -66,6 +66,7 @@ void PrefsBench(Runtime runtime)
 
     byte[] nrbf = [], jsonBytes = [];
     var readBack = 0;
+    System.Formats.Nrbf.SerializationRecordId decoded = default;
     var results = new Rounds(warmupSeconds: 2, rounds).Run(
         ("write bytes: ours", () => { using var m = new MemoryStream(); formatter.Serialize(m, store.Dictionary); nrbf = m.ToArray(); }),
         ("write bytes: System.Text.Json", () => jsonBytes = JsonSerializer.SerializeToUtf8Bytes(store.Dictionary, json)),
@@ -74,14 +75,16 @@ void PrefsBench(Runtime runtime)
         ("save file: ours", store.Save),
         ("save file: System.Text.Json", () => SaveLikeTheStore(jsonPath, JsonSerializer.SerializeToUtf8Bytes(store.Dictionary, json))),
         ("load file: ours", () => { store.Load(); readBack = store.Dictionary.Count; }),
-        ("load file: System.Text.Json", () => readBack = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllBytes(jsonPath), json)!.Count));
+        ("load file: System.Text.Json", () => readBack = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllBytes(jsonPath), json)!.Count),
+        // Not a comparison: how much of reading is the format's decoder itself, before any value is built.
+        ("read bytes: the decoder alone", () => { using var m = new MemoryStream(nrbf); decoded = System.Formats.Nrbf.NrbfDecoder.Decode(m).Id; }));
 
     Expect(readBack == 1000, $"the reads returned {readBack} entries, not 1000");
     Expect(store.Get<SSVector3>("entry 4") == new SSVector3(4, 5, 6) && store.Get<int[]>("entry 5")![3] == 8, "the store did not read its values back");
     Expect(runtime.Logs.Messages(LogLevel.Error).Count() == 0, "the store logged errors");
     Console.WriteLine($"preferences, 1,000 mixed entries ({nrbf.Length} bytes ours, {jsonBytes.Length} bytes JSON), microseconds:");
     foreach (var r in results) Console.WriteLine($"  {r.Name,-32} min {r.Min,9:F0}   median {r.Median,9:F0}");
-    for (var i = 0; i < results.Length; i += 2)
+    for (var i = 0; i + 1 < results.Length; i += 2)
     {
         var ours = results[i];
         var theirs = results[i + 1];

@@ -15,9 +15,11 @@ internal static class NrbfReader
 
     internal sealed class DroppedValueException(string message) : Exception(message);
 
+    /// <summary>One read's bookkeeping: records visited, and the allow-list entry of each type name met (records of one class share it).</summary>
     private sealed class Budget
     {
         public int Visits;
+        public readonly Dictionary<object, StorableTypes.StorableClass?> Classes = new(ReferenceEqualityComparer.Instance);
     }
 
     private static readonly PayloadOptions Options = new() { UndoTruncatedTypeNames = false };
@@ -39,8 +41,8 @@ internal static class NrbfReader
         var budget = new Budget();
         foreach (var element in pairs.GetArray())
         {
-            if (element is not ClassRecord pair || !pair.HasMember("key") || !pair.HasMember("value"))
-                throw new InvalidDataException("A dictionary entry is not a key/value pair.");
+            // A pair without its members is the decoder's missing-member error: the file is damaged.
+            if (element is not ClassRecord pair) throw new InvalidDataException("A dictionary entry is not a key/value pair.");
             var key = pair.GetString("key") ?? throw new InvalidDataException("A dictionary entry has no key.");
             try
             {
@@ -109,8 +111,9 @@ internal static class NrbfReader
 
     private static object MapClass(ClassRecord record, int depth, Budget budget)
     {
-        var name = record.TypeName.FullName;
-        var entry = StorableTypes.Find(name) ?? throw new DroppedValueException($"the type {name} is not one the preferences file may hold");
+        var typeName = record.TypeName;
+        if (!budget.Classes.TryGetValue(typeName, out var entry)) budget.Classes[typeName] = entry = StorableTypes.Find(typeName.FullName);
+        if (entry is null) throw new DroppedValueException($"the type {typeName.FullName} is not one the preferences file may hold");
         try
         {
             return entry.Build(field =>
@@ -122,7 +125,7 @@ internal static class NrbfReader
         }
         catch (InvalidCastException)
         {
-            throw new DroppedValueException($"a field of {name} holds a value of another type");
+            throw new DroppedValueException($"a field of {typeName.FullName} holds a value of another type");
         }
     }
 
