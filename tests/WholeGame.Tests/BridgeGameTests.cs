@@ -40,6 +40,23 @@ public sealed class BridgeGameTests
     }
 
     [Fact]
+    public void On_the_chinese_market_play_reads_in_chinese_and_every_levels_tasks_have_their_rows()
+    {
+        using var world = new WholeGameWorld(market: gnhw.CN);
+        var play = new GameplayDriver(world);
+        play.StartLevel(0);
+        var covered = CoveredEnglish();
+        Assert.Empty(TextsOf(world.Object("Canvas")).Where(t => covered.Contains(t.Value)).Select(t => $"{t.Transform.Path}: {t.Value}"));
+        Assert.Equal("给宝宝喂奶", world.TextOf("Canvas/ObjectiveDialog/Card/Objective"));
+
+        var missing = new List<string>();
+        foreach (var level in world.Object("Levels").GetComponentsInChildren<LevelModel_Handler>(includeInactive: true))
+            foreach (var task in level.secondaryObjectives.Prepend(level.primaryObjective))
+                if (task.Length > 0 && LanguageConfig.FirstRow(2, task) < 0) missing.Add($"{level.GameObject.Name}: {task}");
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void On_the_english_market_the_menu_stays_as_authored()
     {
         using var world = Menu(gnhw.EN);
