@@ -79,6 +79,20 @@ public sealed class GameplayAdvancedMovementTests : IDisposable
         Assert.Equal(1.65f, camera.Position.Y, 1);
     }
 
+    [Fact]
+    public void When_time_runs_out_the_hostile_baby_fills_the_view()
+    {
+        GameplayDriver.Find("/Levels/Level0/Countdown/Timer").GetComponent<TimerScript>()!.time = 1f;
+        _world.StepUntil(() => GameplayDriver.Find("/Canvas/FailedScreen").ActiveSelf, 10f, "the failure screen");
+        var baby = GameplayDriver.Find("/Player/CameraRig/Camera/KillerBaby");
+        Assert.True(baby.ActiveInHierarchy);
+        // Right in front of the eye, at any posture: the baby rides on the camera.
+        var seen = _play.Eye.InverseTransformPoint(baby.Transform.Position);
+        Assert.InRange(seen.Z, 0.2f, 1f);
+        Assert.InRange(seen.X, -0.2f, 0.2f);
+        Assert.InRange(seen.Y, -0.8f, 0f);
+    }
+
     private static float Wrap(float degrees)
     {
         degrees %= 360f;

@@ -87,7 +87,7 @@ public sealed class GameplayLevelTests : IDisposable
         _play.BeginPlay();
         Assert.True(GameplayDriver.Find("/Canvas/Gameplay").ActiveSelf);
         _world.StepUntil(() => GameplayDriver.Find("/Canvas/FailedScreen").ActiveSelf, 200f, "the failure screen");
-        Assert.True(GameplayDriver.Find("/Player/CameraRig/KillerBaby").ActiveInHierarchy);
+        Assert.True(GameplayDriver.Find("/Player/CameraRig/Camera/KillerBaby").ActiveInHierarchy);
         Assert.False(GameplayDriver.Find("/Canvas/Gameplay").ActiveSelf);
         Assert.False(GameplayDriver.Find("/House/Residents/Baby").ActiveSelf);
         Assert.Equal(0.01f, Time.TimeScale, 4);

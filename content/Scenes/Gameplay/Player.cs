@@ -126,7 +126,7 @@ public static class Player
             Comp<RaycasterScript>().Set(x => x.InteractButton, interactButton).Set(x => x.doorText, doorLabel)
                 .Set(x => x.InteractItemobjects, Held.Select(h => "./Hands/RightHand/Things/Held" + Capitalized(h.Model)).ToList())
                 .Set(x => x.PickableItemEnum, Held.Select(h => h.Kind).ToList()).Set(x => x.raycastlength, 2.2).Set(x => x.cursor, CursorLockMode.Locked),
-        ], children: [Hands()]);
+        ], children: [Hands(), Levels.KillerBaby()]);
         var look = Obj("CameraRig", [0, Eye, 0], comps: [
             Comp<CameraController>().Set(x => x.camInputData, AssetId("camInput"))
                 .Set(x => x.sensitivity, new double[] { 1.4, 1.2 }).Set(x => x.smoothAmount, new double[] { 30, 30 }).Set(x => x.lookAngleMinMax, new double[] { -80, 80 })
@@ -135,7 +135,7 @@ public static class Player
                 .Set(x => x.cameraSway, Data<CameraSwaying>().Set(x => x.swayAmount, 1.2).Set(x => x.swaySpeed, 1.2).Set(x => x.returnSpeed, 2.5)
                     .Set(x => x.changeDirectionMultiplier, 3).Set(x => x.swayCurve, Ramp())),
             AdvancedPlayer.Pivot(),
-        ], children: [camera, Levels.KillerBaby()]);
+        ], children: [camera]);
         string[] kit = [At<CharacterController>("/Player"), At<InputHandler>("/Player"), At<FirstPersonController>("/Player"), At<CameraController>("/Player/CameraRig")];
         return Obj("Player", [1.0, 0, 7.0], [0, 90, 0], id: "player", tag: Tag, layer: "Ignore Raycast", active: false, comps: [
             Comp<PlayerRigChoice>().Set(x => x.kit, kit).Set(x => x.advanced, AdvancedPlayer.Pieces).Set(x => x.cursor, "/Player"),

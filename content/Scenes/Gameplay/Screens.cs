@@ -196,7 +196,7 @@ public static class Screens
             .Set(x => x.totalCoinsEarned, At<Text>("/Canvas/CompleteScreen/Card/CoinsText")).Set(x => x.coinstoadd, 100)
             .Set(x => x.timerText, At<Text>("/Canvas/Gameplay/TimerPanel/TimerText"))
             .Set(x => x.player, "/Player")
-            .Set(x => x.Killer_Baby, "/Player/CameraRig/KillerBaby").Set(x => x.Killer_Baby_Eyes, "/Player/CameraRig/KillerBaby/Eyes")
+            .Set(x => x.Killer_Baby, "/Player/CameraRig/Camera/KillerBaby").Set(x => x.Killer_Baby_Eyes, "/Player/CameraRig/Camera/KillerBaby/Eyes")
             .Set(x => x.other_Items, new[] { Fittings.BabyPath, "/Player/CameraRig/Camera/Hands" }),
     ]);
 }
