@@ -69,6 +69,18 @@ public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
     /// <summary>The floors each route crosses, first reached first.</summary>
     private static readonly string[][] FloorsWalked = [["wood", "tile", "carpet"], ["wood", "carpet", "tile"], ["wood", "carpet"]];
 
+    /// <summary>The action the hands play within a third of a second (after the blend into it), or "idle".</summary>
+    private static string HandsState(GameplayDriver play)
+    {
+        var hands = GameplayDriver.Find("/Player/CameraRig/Camera/Hands").GetComponent<Animator>()!;
+        for (var frame = 0; frame < 20; frame++)
+        {
+            if (!hands.GetCurrentStateInfo().IsName("idle")) return hands.GetCurrentStateInfo().Name;
+            play.World.Step();
+        }
+        return "idle";
+    }
+
     private static AudioClip SoundManagerLevelsJoke() => GameplayDriver.Find("/Levels/Level3").GetComponent<SoundManagerLevels>()!.Joke;
 
     private static readonly Action<GameplayDriver, Action<string>>[] Routes =
@@ -77,10 +89,13 @@ public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
         {
             play.Walk((8.5f, 4.4f), (9.8f, 4.4f), (12.6f, 2.0f));
             use("/Levels/Level0/Bottle");
+            // Picking reaches out with the hands, putting down gives, a switch or a door is pushed.
+            Assert.Equal("reach", HandsState(play));
             play.Walk((12.3f, 4.5f), (12.0f, 6.5f), (12.0f, 7.2f));
             use("/House/Doors/NurseryDoor/Leaf");
             play.Walk((12.0f, 9.0f), (13.0f, 10.6f));
             use("/Levels/Level0/CribFeeding");
+            Assert.Equal("give", HandsState(play));
         },
         (play, use) =>
         {
@@ -150,6 +165,7 @@ public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
         {
             play.Walk((4.9f, 6.9f));
             use("/Levels/Level5/HallSwitch");
+            Assert.Equal("open", HandsState(play));
             play.Walk((4.0f, 7.3f));
             use("/House/Doors/LivingRoomDoor/Leaf");
             play.Walk((3.9f, 5.4f), (3.4f, 4.3f), (3.1f, 2.6f));

@@ -41,7 +41,11 @@ public static class Fittings
         var d = new Node { { "prefab", Templates.Door }, { "name", name }, { "position", new[] { hingeX, 0, z } } };
         if (id is not null) d["id"] = id;
         if (yaw != 0) d["rotation"] = new[] { 0, yaw, 0 };
-        if (locked) d["overrides"] = new Node { { Part<InteractionAble>("Leaf"), Data<InteractionAble>().Set(x => x.unlocked, false) } };
+        // Using the door pushes the hands out as it swings (or tries the handle of a locked one).
+        var overrides = new Node { { Part<ItemDetail>("Leaf"), Data<ItemDetail>().Set(x => x.OnDoAction, new[] {
+            Call(At<InteractionAble>("."), nameof(InteractionAble.ObjectButton)), Player.Hands(HandAction.Open) }) } };
+        if (locked) overrides[Part<InteractionAble>("Leaf")] = Data<InteractionAble>().Set(x => x.unlocked, false);
+        d["overrides"] = overrides;
         return d;
     }
 
@@ -61,7 +65,7 @@ public static class Fittings
                 new Node
                 {
                     { "prefab", Templates.LightSwitch }, { "name", "NurserySwitch" }, { "id", "nurserySwitch" }, { "position", new[] { 12.85, 1.25, 8.09 } },
-                    { "overrides", new Node { { Part<ItemDetail>(), Data<ItemDetail>().Set(x => x.OnDoAction, new[] {
+                    { "overrides", new Node { { Part<ItemDetail>(), Data<ItemDetail>().Set(x => x.OnDoAction, new[] { Player.Hands(HandAction.Open),
                         Call(At<InteractionAble>("#nurseryLamp"), nameof(InteractionAble.ObjectButton)),
                         Call(At<AudioSource>("#nurserySwitch"), nameof(AudioSource.Play)) }) } } },
                 },

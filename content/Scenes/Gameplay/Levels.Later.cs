@@ -38,7 +38,7 @@ public static partial class Levels
     private static Node LevelSwitch(int level, string name, double[] pos, double yaw, string[] lamps, IEnumerable<Node> more) => new()
     {
         { "prefab", Templates.LightSwitch }, { "name", name }, { "position", pos }, { "rotation", new[] { 0, yaw, 0 } },
-        { "overrides", new Node { { Part<ItemDetail>(), PickOn([
+        { "overrides", new Node { { Part<ItemDetail>(), PickOn([Player.Hands(HandAction.Open),
             .. lamps.Select(l => Call(At<InteractionAble>(l), nameof(InteractionAble.LightTougle))),
             Sound($"{LevelPath(level)}/{name}"), .. more, SetActive($"{LevelPath(level)}/{name}", false)]) } } },
     };

@@ -30,7 +30,7 @@ public static partial class Levels
         var it = new Node
         {
             { "prefab", Templates.Item(kind) }, { "name", name }, { "position", pos },
-            { "overrides", new Node { { Part<ItemDetail>(), PickOn(onPick) } } },
+            { "overrides", new Node { { Part<ItemDetail>(), PickOn([Player.Hands(HandAction.Reach), .. onPick]) } } },
         };
         if (rot is not null) it["rotation"] = rot;
         return it;
@@ -40,7 +40,7 @@ public static partial class Levels
     private static Node DropPlace(string name, double[] pos, double[] size, Node shown, IEnumerable<Node> onDrop) => new()
     {
         { "prefab", Templates.DropPlace }, { "name", name }, { "position", pos },
-        { "overrides", new Node { { Part<BoxCollider>(), Data<BoxCollider>().Set(x => x.Size, size) }, { Part<ItemDetail>(), PickOn(onDrop) } } },
+        { "overrides", new Node { { Part<BoxCollider>(), Data<BoxCollider>().Set(x => x.Size, size) }, { Part<ItemDetail>(), PickOn([Player.Hands(HandAction.Give), .. onDrop]) } } },
         { "children", new[] { shown } },
     };
 
@@ -159,7 +159,7 @@ public static partial class Levels
         var @switch = new Node
         {
             { "prefab", Templates.LightSwitch }, { "name", "NurserySwitch" }, { "position", new[] { 12.85, 1.25, 8.09 } },
-            { "overrides", new Node { { Part<ItemDetail>(), PickOn([
+            { "overrides", new Node { { Part<ItemDetail>(), PickOn([Player.Hands(HandAction.Open),
                 Call(At<InteractionAble>("#nurseryLamp"), nameof(InteractionAble.ObjectButton)), Call(At<AudioSource>(levelSwitch), nameof(AudioSource.Play)),
                 Objective(1, 1), SetActive(houseSwitch, true), SetActive(levelSwitch, false)]) } } },
         };

@@ -43,13 +43,42 @@ public static class Player
         { "cuff", Material("#37435c") },
         { "handsIdle", Comp<AnimationClip>().Set(x => x.Length, 3.0).Set(x => x.Loop, true)
             .Set(x => x.Curves, new[] { ClipCurve("localPosition.y", SmoothCurve((0, -0.26), (1.5, -0.252), (3.0, -0.26))) }) },
+        { "handsReach", HandMove(0.4, (0.0, -0.18, 0.62)) },
+        { "handsGive", HandMove(0.5, (0.0, -0.34, 0.64)) },
+        { "handsOpen", HandMove(0.45, (0.07, -0.22, 0.6)) },
         { "handsAnim", Comp<AnimatorController>().Set(x => x.DefaultState, "idle")
-            .Set(x => x.Parameters, new[] { Parameter("Washing"), Parameter("Thing in hand") })
-            .Set(x => x.States, new[] { Data<AnimatorState>().Set(x => x.Name, "idle").Set(x => x.Clip, AssetId("handsIdle")) }) },
+            .Set(x => x.Parameters, new[] { Parameter("Washing"), Parameter("Thing in hand"),
+                Parameter(HandAction.Reach, AnimatorParameterType.Trigger), Parameter(HandAction.Give, AnimatorParameterType.Trigger),
+                Parameter(HandAction.Open, AnimatorParameterType.Trigger) })
+            .Set(x => x.States, new[] {
+                Data<AnimatorState>().Set(x => x.Name, "idle").Set(x => x.Clip, AssetId("handsIdle")),
+                Data<AnimatorState>().Set(x => x.Name, HandAction.Reach).Set(x => x.Clip, AssetId("handsReach")),
+                Data<AnimatorState>().Set(x => x.Name, HandAction.Give).Set(x => x.Clip, AssetId("handsGive")),
+                Data<AnimatorState>().Set(x => x.Name, HandAction.Open).Set(x => x.Clip, AssetId("handsOpen")) })
+            .Set(x => x.Transitions, HandAction.All.SelectMany(a => new[] {
+                Data<AnimatorTransition>().Set(x => x.FromAnyState, true).Set(x => x.To, a).Set(x => x.Duration, 0.06)
+                    .Set(x => x.Conditions, new[] { Data<AnimatorCondition>().Set(x => x.Parameter, a).Set(x => x.Mode, AnimatorConditionMode.If) }),
+                Data<AnimatorTransition>().Set(x => x.From, a).Set(x => x.To, "idle").Set(x => x.HasExitTime, true).Set(x => x.ExitTime, 1.0).Set(x => x.Duration, 0.1),
+            }).ToList()) },
     };
 
-    private static Members<AnimatorParameter> Parameter(string name) =>
-        Data<AnimatorParameter>().Set(x => x.Name, name).Set(x => x.Type, AnimatorParameterType.Int);
+    private static Members<AnimatorParameter> Parameter(string name, AnimatorParameterType type = AnimatorParameterType.Int) =>
+        Data<AnimatorParameter>().Set(x => x.Name, name).Set(x => x.Type, type);
+
+    /// <summary>A hand action: from the resting pose out to <paramref name="to"/> (the hands' local position) and back.</summary>
+    private static Members<AnimationClip> HandMove(double length, (double X, double Y, double Z) to)
+    {
+        (double X, double Y, double Z) rest = (0, -0.26, 0.42);
+        Node Channel(string axis, double from, double peak) =>
+            ClipCurve("localPosition." + axis, SmoothCurve((0, from), (length * 0.45, peak), (length, from)));
+        return Comp<AnimationClip>().Set(x => x.Length, length)
+            .Set(x => x.Curves, new[] { Channel("x", rest.X, to.X), Channel("y", rest.Y, to.Y), Channel("z", rest.Z, to.Z) });
+    }
+
+    public const string HandsPath = "/Player/CameraRig/Camera/Hands";
+
+    /// <summary>A bound call that plays a hand action (the animator's trigger of that name).</summary>
+    public static Node Hands(string action) => Call(At<Animator>(HandsPath), nameof(Animator.SetTrigger), action);
 
     /// <summary>Pickable kinds and their in-hand copies, in the order of the hands' Things children.</summary>
     private static readonly (InteractItems Kind, string Model)[] Held =
