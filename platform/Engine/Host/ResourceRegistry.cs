@@ -6,7 +6,10 @@ namespace Engine;
 /// </summary>
 public sealed class ResourceRegistry
 {
+    /// <summary>Assets code registered, by path.</summary>
     private readonly Dictionary<string, object> _assets = new(StringComparer.Ordinal);
+    /// <summary>What loaders made, by path and the type asked for: one picture may be served as a texture and as a sprite.</summary>
+    private readonly Dictionary<(string Path, Type Type), object> _loaded = [];
     private readonly List<Func<string, Type, object?>> _loaders = [];
     private readonly Lock _lock = new();
 
@@ -24,43 +27,60 @@ public sealed class ResourceRegistry
 
     public T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
 
+    /// <summary>The asset registered at <paramref name="path"/> when it is a <paramref name="type"/>, else what the loaders make of the path for that type (made once per path and type).</summary>
     public object? Load(string path, Type type)
     {
         var key = Normalise(path);
         Func<string, Type, object?>[] loaders;
         lock (_lock)
         {
-            if (_assets.TryGetValue(key, out var known)) return type.IsInstanceOfType(known) ? known : null;
+            if (_assets.TryGetValue(key, out var known) && type.IsInstanceOfType(known)) return known;
+            if (_loaded.TryGetValue((key, type), out var made)) return made;
             loaders = [.. _loaders];
         }
         foreach (var loader in loaders)
         {
             var asset = loader(key, type);
             if (asset is null) continue;
-            lock (_lock) _assets[key] = asset;
-            return type.IsInstanceOfType(asset) ? asset : null;
+            if (!type.IsInstanceOfType(asset)) return null;
+            // Two threads asking at once keep the first made, so every caller gets the same object.
+            lock (_lock) return _loaded.TryAdd((key, type), asset) ? asset : _loaded[(key, type)];
         }
         return null;
     }
 
-    /// <summary>Every registered asset of type <typeparamref name="T"/>, in the order it was first registered (loaders are not asked).</summary>
+    /// <summary>Every asset of type <typeparamref name="T"/> registered or already made, registered ones first, each once (loaders are not asked).</summary>
     public T[] LoadAll<T>() where T : class
     {
         var found = new List<T>();
         lock (_lock)
+        {
             foreach (var asset in _assets.Values)
-                if (asset is T t) found.Add(t);
+                if (asset is T t && !found.Contains(t)) found.Add(t);
+            foreach (var asset in _loaded.Values)
+                if (asset is T t && !found.Contains(t)) found.Add(t);
+        }
         return [.. found];
     }
 
     public bool Contains(string path)
     {
-        lock (_lock) return _assets.ContainsKey(Normalise(path));
+        var key = Normalise(path);
+        lock (_lock)
+        {
+            if (_assets.ContainsKey(key)) return true;
+            foreach (var loaded in _loaded.Keys)
+                if (loaded.Path == key) return true;
+            return false;
+        }
     }
 
     public IReadOnlyList<string> Paths
     {
-        get { lock (_lock) return [.. _assets.Keys]; }
+        get
+        {
+            lock (_lock) return [.. _assets.Keys.Concat(_loaded.Keys.Select(k => k.Path)).Distinct()];
+        }
     }
 
     private static string Normalise(string path) => path.Replace('\\', '/').Trim('/');
