@@ -12,32 +12,17 @@ internal static class Game
         using var logFile = new LogFile(dataFolder);
         logFile.Attach(runtime.Logs);
         runtime.Logs.Info($"Hush House {GameVersion.Text} on {GameVersion.Platform}");
-        GameSetup.Register(runtime, assets);
-
-        if (options.CheckScenes)
+        var windowed = !options.CheckScenes && !options.Headless;
+        if (windowed)
         {
-            var faults = SceneFiles.CheckAll(assets, Console.Out);
-            Console.WriteLine(faults == 0 ? "All scene files are sound." : $"{faults} fault(s) in the scene files.");
-            return faults == 0 ? 0 : 1;
+            // Sounds and pictures are made (or read back from the data folder) on other threads while the window opens.
+            Content.ContentCache.Active = Content.ContentCache.Open(dataFolder, runtime.Logs);
+            Content.GameContent.Prefetch();
         }
+        else return RunWithoutWindow(runtime, options, assets);
 
-        GameSetup.ConfigureHost(runtime, options);
-        if (options.AdvancedMovement is { } advanced) StoredSettings.SetInt(StoredKeys.AdvancedMovement, advanced ? 1 : 0);
-        var script = DevScript.Attach(runtime, options.Keys);
-        if (options.CrashAfter is { } crashFrame) FailAfter(runtime, crashFrame);
-        if (!GameSetup.LoadStartScene(runtime, options.Scene, out var startError))
-        {
-            Console.Error.WriteLine($"HushHouse: {startError}");
-            return 2;
-        }
-
-        if (options.Headless)
-        {
-            runtime.RunFrames(Math.Max(1, options.Frames));
-            GameSetup.PrintLoaded(runtime, Console.Out);
-            return 0;
-        }
-
+        // The window opens first and the first frame shows the start scene; nothing that scene does not need is
+        // made before it.
         // The command line wins; what it leaves open comes from the last run.
         var (width, height, fullscreen) = WindowPrefs.Restore(
             options.SizeChosen ? options.Width : null, options.SizeChosen ? options.Height : null, options.Fullscreen ? true : null,
@@ -67,11 +52,42 @@ internal static class Game
             Console.Error.WriteLine($"HushHouse: {e.Message}");
             return 1;
         }
+        GameSetup.Register(runtime, assets);
+        if (!Start(runtime, options, out var script)) return 2;
         using var ui = UiDrawer.AttachTo(window, runtime, assets);
         if (script is not null) script.Shoot = window.RequestScreenshot;
+        StartupLog.Attach(runtime);
         window.Run();
         WindowPrefs.Remember(runtime.Rendering.FullScreen, runtime.Rendering.ScreenWidth, runtime.Rendering.ScreenHeight);
         return 0;
+    }
+
+    /// <summary>The scene check, or frames stepped without a window.</summary>
+    private static int RunWithoutWindow(Runtime runtime, AppOptions options, string assets)
+    {
+        GameSetup.Register(runtime, assets);
+        if (options.CheckScenes)
+        {
+            var faults = SceneFiles.CheckAll(assets, Console.Out);
+            Console.WriteLine(faults == 0 ? "All scene files are sound." : $"{faults} fault(s) in the scene files.");
+            return faults == 0 ? 0 : 1;
+        }
+        if (!Start(runtime, options, out _)) return 2;
+        runtime.RunFrames(Math.Max(1, options.Frames));
+        GameSetup.PrintLoaded(runtime, Console.Out);
+        return 0;
+    }
+
+    /// <summary>The host settings, the development script and the start scene; false (with the reason printed) when the scene is unknown.</summary>
+    private static bool Start(Runtime runtime, AppOptions options, out DevScript? script)
+    {
+        GameSetup.ConfigureHost(runtime, options);
+        if (options.AdvancedMovement is { } advanced) StoredSettings.SetInt(StoredKeys.AdvancedMovement, advanced ? 1 : 0);
+        script = DevScript.Attach(runtime, options.Keys);
+        if (options.CrashAfter is { } crashFrame) FailAfter(runtime, crashFrame);
+        if (GameSetup.LoadStartScene(runtime, options.Scene, out var startError)) return true;
+        Console.Error.WriteLine($"HushHouse: {startError}");
+        return false;
     }
 
     /// <summary>A deliberate, unhandled failure once <paramref name="frame"/> frames are drawn, outside every guard of the frame loop.</summary>

@@ -7,7 +7,8 @@ namespace HushHouse.Content;
 /// The game's own content that is not in files: the component assemblies scene data may name, the sounds and
 /// music synthesised by <see cref="SoundBank"/> (assets under "sounds/...", named in <see cref="SoundPaths"/>),
 /// the pictures drawn by <see cref="PictureBank"/> ("pictures/...", <see cref="PicturePaths"/>) and the engine's
-/// primitive meshes ("meshes/...", <see cref="MeshPaths"/>), all made on first use.
+/// primitive meshes ("meshes/...", <see cref="MeshPaths"/>), all made on first use (or all at once, off the main
+/// thread, with <see cref="Prefetch"/>) and kept between starts by <see cref="ContentCache"/> once the game turns it on.
 /// </summary>
 public static class GameContent
 {
@@ -91,9 +92,24 @@ public static class GameContent
         typeof(ADManager).Assembly,
     ];
 
-    private static object? LoadSound(string path, Type type)
+    /// <summary>
+    /// Starts making every sound and picture on other threads, so the first frames find them ready (or nearly):
+    /// sounds are handed out at once and only playing one waits for it.
+    /// </summary>
+    public static void Prefetch()
     {
-        if (!type.IsAssignableFrom(typeof(AudioClip)) || !Sounds.TryGetValue(path, out var make)) return null;
-        return Clips.GetOrAdd(path, p => new Lazy<AudioClip>(() => AudioClip.FromSamples(p["sounds/".Length..], make(), SoundBank.SampleRate))).Value;
+        foreach (var path in Sounds.Keys) Clip(path);
+        foreach (var path in PictureBank.Paths) _ = Task.Run(() => PictureBank.Load(path, typeof(Texture)));
     }
+
+    private static object? LoadSound(string path, Type type) =>
+        type.IsAssignableFrom(typeof(AudioClip)) && Sounds.ContainsKey(path) ? Clip(path) : null;
+
+    /// <summary>The clip of a sound path; its samples are made (or read from the cache) on another thread.</summary>
+    private static AudioClip Clip(string path) =>
+        Clips.GetOrAdd(path, p => new Lazy<AudioClip>(() =>
+        {
+            var name = p["sounds/".Length..];
+            return AudioClip.Deferred(name, () => ContentCache.Active is { } cache ? cache.Samples(name, Sounds[p]) : Sounds[p](), SoundBank.SampleRate);
+        })).Value;
 }

@@ -39,8 +39,8 @@ public static partial class PictureBank
         p.Fill(Circle(772, 98, 9), Hex("#ddd3b4"));
         p.Fill(Circle(806, 128, 6), Hex("#ddd3b4"));
         // Far hills, then the near ground.
-        p.Fill((x, y) => 430 + 18 * MathF.Sin(x / 120f) + 10 * MathF.Sin(x / 47f + 1f) - y, Hex("#1a1545"));
-        p.Fill((x, y) => 470 + 12 * MathF.Sin(x / 90f + 2f) - y, Hex("#0a0a24"));
+        p.Fill(Shape.Anywhere((x, y) => 430 + 18 * MathF.Sin(x / 120f) + 10 * MathF.Sin(x / 47f + 1f) - y), Hex("#1a1545"));
+        p.Fill(Shape.Anywhere((x, y) => 470 + 12 * MathF.Sin(x / 90f + 2f) - y), Hex("#0a0a24"));
         // The house, lower left: body, roof, chimney, and lit windows with their glow.
         var house = Union(
             RoundedBox(120, 330, 380, 500, 2),
@@ -198,7 +198,7 @@ public static partial class PictureBank
     private static Texture IconSettings()
     {
         var p = new MenuPainter(128, 128);
-        var teeth = new Func<float, float, float>[8];
+        var teeth = new Shape[8];
         for (var i = 0; i < 8; i++)
         {
             var a = i * MathF.PI / 4f;

@@ -35,8 +35,10 @@ public static partial class PictureBank
 
     private static Texture Paint(string path, MethodInfo painter)
     {
-        var texture = (Texture)painter.Invoke(null, null)!;
-        if (string.IsNullOrEmpty(texture.Name)) texture.Name = path["pictures/".Length..];
+        var name = path["pictures/".Length..];
+        Texture Make() => (Texture)painter.Invoke(null, null)!;
+        var texture = ContentCache.Active is { } cache ? cache.Picture(name, Make) : Make();
+        if (string.IsNullOrEmpty(texture.Name)) texture.Name = name;
         return texture;
     }
 

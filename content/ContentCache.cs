@@ -1,0 +1,141 @@
+using System.Buffers.Binary;
+
+namespace HushHouse.Content;
+
+/// <summary>
+/// Generated sounds and pictures kept in the data folder (cache/content-VERSION), so a second start makes nothing.
+/// The version is this assembly's build identity: any change to a generator starts a fresh cache, and the folders
+/// of other versions are removed. Off until the game names its data folder (tests make content in memory only).
+/// Every file is checked before use; a damaged one is set aside and its content made again.
+/// </summary>
+public sealed class ContentCache
+{
+    private const int SoundMagic = 0x31534848; // "HHS1"
+    private const int PictureMagic = 0x31504848; // "HHP1"
+    private const int MaxPictureSide = 8192;
+
+    private ContentCache(string folder) => Folder = folder;
+
+    /// <summary>The cache the game's content uses; null (the default) makes everything in memory only.</summary>
+    public static ContentCache? Active { get; set; }
+
+    /// <summary>Where the files go.</summary>
+    public string Folder { get; }
+
+    public static string Version { get; } = typeof(ContentCache).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..16];
+
+    /// <summary>The cache under <paramref name="dataFolder"/>, other versions' folders removed; null (with a warning) when it cannot be made.</summary>
+    public static ContentCache? Open(string dataFolder, LogBook logs)
+    {
+        var root = Path.Combine(dataFolder, "cache");
+        var folder = Path.Combine(root, "content-" + Version);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            foreach (var old in Directory.EnumerateDirectories(root, "content-*"))
+                if (!string.Equals(old, folder, StringComparison.Ordinal)) Directory.Delete(old, recursive: true);
+            return new ContentCache(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            logs.Warning($"Generated content is not kept between starts: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The cached samples of <paramref name="name"/>, or <paramref name="make"/>'s, then kept.</summary>
+    public float[] Samples(string name, Func<float[]> make)
+    {
+        var path = FileFor("sounds", name, ".samples");
+        if (Read(path, ReadSamples) is { } cached) return cached;
+        var samples = make();
+        Write(path, samples.Length * 4 + 8, span =>
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(span, SoundMagic);
+            BinaryPrimitives.WriteInt32LittleEndian(span[4..], samples.Length);
+            for (var i = 0; i < samples.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(span[(8 + 4 * i)..], samples[i]);
+        });
+        return samples;
+    }
+
+    /// <summary>The cached picture of <paramref name="name"/>, or <paramref name="make"/>'s, then kept.</summary>
+    public Texture Picture(string name, Func<Texture> make)
+    {
+        var path = FileFor("pictures", name, ".rgba");
+        if (Read(path, bytes => ReadPicture(bytes, name)) is { } cached) return cached;
+        var texture = make();
+        Write(path, texture.Pixels.Length + 12, span =>
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(span, PictureMagic);
+            BinaryPrimitives.WriteInt32LittleEndian(span[4..], texture.Width);
+            BinaryPrimitives.WriteInt32LittleEndian(span[8..], texture.Height);
+            texture.Pixels.CopyTo(span[12..]);
+        });
+        return texture;
+    }
+
+    private static float[]? ReadSamples(byte[] bytes)
+    {
+        if (bytes.Length < 8 || BinaryPrimitives.ReadInt32LittleEndian(bytes) != SoundMagic) return null;
+        var count = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
+        if (count < 0 || (long)count * 4 + 8 != bytes.Length) return null;
+        var samples = new float[count];
+        for (var i = 0; i < count; i++)
+        {
+            var v = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(8 + 4 * i));
+            if (!float.IsFinite(v) || v is < -1.5f or > 1.5f) return null;
+            samples[i] = v;
+        }
+        return samples;
+    }
+
+    private static Texture? ReadPicture(byte[] bytes, string name)
+    {
+        if (bytes.Length < 12 || BinaryPrimitives.ReadInt32LittleEndian(bytes) != PictureMagic) return null;
+        var width = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
+        var height = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
+        if (width is < 1 or > MaxPictureSide || height is < 1 or > MaxPictureSide || (long)width * height * 4 + 12 != bytes.Length) return null;
+        return Texture.FromPixels(width, height, bytes.AsSpan(12), name);
+    }
+
+    private string FileFor(string kind, string name, string extension)
+    {
+        var safe = string.Concat(name.Select(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? c : '_'));
+        return Path.Combine(Folder, $"{kind}-{safe}{extension}");
+    }
+
+    /// <summary>The file's content when it is there and sound; a damaged file is moved aside (.damaged) and null returned.</summary>
+    private static T? Read<T>(string path, Func<byte[], T?> parse) where T : class
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            var found = parse(File.ReadAllBytes(path));
+            if (found is null) File.Move(path, path + ".damaged", overwrite: true);
+            return found;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Writes a temporary file and moves it into place, so a reader never sees half a file.</summary>
+    private static void Write(string path, int length, SpanAction fill)
+    {
+        var temporary = $"{path}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            var bytes = new byte[length];
+            fill(bytes);
+            File.WriteAllBytes(temporary, bytes);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temporary); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private delegate void SpanAction(Span<byte> span);
+}
