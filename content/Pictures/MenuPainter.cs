@@ -33,7 +33,7 @@ internal sealed class MenuPainter
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>Lays <paramref name="color"/> over every pixel inside <paramref name="distance"/>, softened at the edge.</summary>
+    /// <summary>Lays <paramref name="color"/> over every pixel inside <paramref name="shape"/>, softened at the edge.</summary>
     public void Fill(Shape shape, Color color, float softness = 1f) =>
         Shade(shape, (_, _) => color, softness);
 
@@ -52,7 +52,7 @@ internal sealed class MenuPainter
             }
     }
 
-    /// <summary>Removes what lies inside <paramref name="distance"/> (cut-outs such as a keyhole).</summary>
+    /// <summary>Removes what lies inside <paramref name="shape"/> (cut-outs such as a keyhole).</summary>
     public void Erase(Shape shape)
     {
         var (x0, y0, x1, y1) = Span(shape, 1f);
