@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Bench;
+using Raylib_cs;
+
+// Process start to the first frame drawn, and to the main menu taking input (designed pauses skipped), for the
+// game against a bare Raylib-cs program that opens the same window and draws one frame: both started as
+// `dotnet <assembly>`, in alternating rounds after a warm-up, min and median, the ratio of the medians. Each game
+// run uses the same data folder, so after the first run the generated content comes from its cache (that first
+// run, which makes everything, is timed on its own). Under Xvfb: xvfb-run -a -s "-screen 0 1280x720x24" dotnet
+// run -c Release --project bench/StartupBench
+if (args.Length > 0 && args[0] == "--bare-window") return BareWindow();
+
+const string FirstFrame = "First frame drawn";
+const string MenuReady = "Main menu ready";
+var game = Path.Combine(FindRoot(), "app", "bin", new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent!.Name, "net10.0", "HushHouse.dll");
+Work.Check(File.Exists(game), $"the game is not built at {game}");
+var data = Directory.CreateTempSubdirectory("hush-startup-").FullName;
+try
+{
+    string[] gameArgs = [game, "--data", data, "--skip-waits", "--frames", "600", "--size", "1280x720"];
+    var fresh = Run(gameArgs, FirstFrame, MenuReady);
+    Console.WriteLine($"first start (nothing cached): first frame {fresh[0]:F0} ms, menu usable {fresh[1]:F0} ms");
+
+    var bareFirst = new List<double>();
+    var gameFirst = new List<double>();
+    var gameMenu = new List<double>();
+    void Bare() => bareFirst.Add(Run([typeof(Program).Assembly.Location, "--bare-window"], FirstFrame)[0]);
+    void Game()
+    {
+        var times = Run(gameArgs, FirstFrame, MenuReady);
+        gameFirst.Add(times[0]);
+        gameMenu.Add(times[1]);
+    }
+    Bare();
+    Game(); // warm-up: the file cache and the driver's shader cache
+    bareFirst.Clear();
+    gameFirst.Clear();
+    gameMenu.Clear();
+    for (var round = 0; round < 7; round++)
+    {
+        if (round % 2 == 0) { Bare(); Game(); }
+        else { Game(); Bare(); }
+    }
+    Rounds.Report("process start -> first frame (ms)", Spread.Of(gameFirst), Spread.Of(bareFirst), 2.5);
+    var menu = Spread.Of(gameMenu);
+    Console.WriteLine($"process start -> main menu usable (ms)      {menu}   (target 1000 ms: {(menu.Median <= 1000 ? "met" : "MISSED")})");
+    Console.WriteLine($"first frame: target 500 ms: {(Spread.Of(gameFirst).Median <= 500 ? "met" : "MISSED")}");
+}
+finally
+{
+    Directory.Delete(data, recursive: true);
+}
+return 0;
+
+// Milliseconds from starting the process to each marker line on its output, in order; stops if one never comes.
+static double[] Run(string[] command, params string[] markers)
+{
+    var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+    foreach (var a in command) start.ArgumentList.Add(a);
+    var times = new double[markers.Length];
+    var next = 0;
+    var clock = Stopwatch.StartNew();
+    using var process = Process.Start(start)!;
+    process.ErrorDataReceived += (_, _) => { };
+    process.BeginErrorReadLine();
+    while (next < markers.Length && process.StandardOutput.ReadLine() is { } line)
+        if (line.Contains(markers[next], StringComparison.Ordinal)) times[next++] = clock.Elapsed.TotalMilliseconds;
+    if (!process.HasExited) process.Kill(entireProcessTree: true);
+    process.WaitForExit();
+    Work.Check(next == markers.Length, $"'{string.Join(' ', command)}' never printed '{markers[Math.Min(next, markers.Length - 1)]}'");
+    return times;
+}
+
+// The bare side: the window the game opens (same size, flags and frame), one frame drawn, the same marker line.
+static int BareWindow()
+{
+    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+    Raylib.InitWindow(1280, 720, "Hush House");
+    Raylib.InitAudioDevice();
+    Raylib.BeginDrawing();
+    Raylib.ClearBackground(new Color(11, 14, 42, 255));
+    Raylib.DrawText("Hush House", 500, 330, 48, Color.Gold);
+    Raylib.EndDrawing();
+    Console.WriteLine("First frame drawn");
+    Console.Out.Flush();
+    Raylib.CloseAudioDevice();
+    Raylib.CloseWindow();
+    return 0;
+}
+
+static string FindRoot()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "HushHouse.slnx"))) return dir.FullName;
+    throw new DirectoryNotFoundException("HushHouse.slnx not found");
+}
