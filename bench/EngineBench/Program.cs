@@ -1,36 +1,51 @@
 using System.Diagnostics;
+using Bench;
 
-// Frame-loop cost: 2,000 objects, each with one behaviour that has an every-frame call.
-// Reports nanoseconds per component call and bytes allocated per steady-state frame.
+// Frame-loop cost: 2,000 objects, each with one behaviour that has an every-frame call, stepped by the runtime,
+// against the same calls made straight. Warmed up, alternating rounds, min and median; reports nanoseconds per
+// component call and bytes allocated per steady-state frame. Stops if the calls did not all happen.
 const int Objects = 2_000;
-const int Frames = 2_000;
+const int RoundFrames = 400;
 
 var folder = Directory.CreateTempSubdirectory("hush-bench-").FullName;
-using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder });
-var ticks = new Ticker[Objects];
-for (var i = 0; i < Objects; i++) ticks[i] = new GameObject($"o{i}").AddComponent<Ticker>();
+try
+{
+    using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder });
+    var ticks = new Ticker[Objects];
+    for (var i = 0; i < Objects; i++) ticks[i] = new GameObject($"o{i}").AddComponent<Ticker>();
+    for (var i = 0; i < 200; i++) runtime.Step(1f / 60f); // the lists settle
 
-for (var i = 0; i < 200; i++) runtime.Step(1f / 60f); // warm up and let the lists settle
+    var allocated = 0L;
+    var stepped = 0;
+    var before = ticks.Sum(t => (long)t.Count);
+    var (loop, direct) = Rounds.Compare(
+        () =>
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            for (var f = 0; f < RoundFrames; f++) runtime.Step(1f / 60f);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            stepped += RoundFrames;
+        },
+        () =>
+        {
+            for (var f = 0; f < RoundFrames; f++)
+                foreach (var t in ticks) t.Tick();
+        });
+    // Each stepped and each direct frame counts once on every object.
+    var counted = ticks[0].Count;
+    Work.Check(counted - before / Objects >= 2 * stepped && ticks.All(t => t.Count == counted), $"the behaviours counted {counted} calls for {stepped} stepped frames");
 
-var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-var clock = Stopwatch.StartNew();
-for (var i = 0; i < Frames; i++) runtime.Step(1f / 60f);
-clock.Stop();
-var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-
-// The same calls made straight, to separate the loop's own overhead from the calls themselves.
-var direct = Stopwatch.StartNew();
-for (var f = 0; f < Frames; f++)
-    foreach (var t in ticks) t.Tick();
-direct.Stop();
-
-var perFrameMs = clock.Elapsed.TotalMilliseconds / Frames;
-var perCallNs = clock.Elapsed.TotalNanoseconds / Frames / Objects;
-var directNs = direct.Elapsed.TotalNanoseconds / Frames / Objects;
-Console.WriteLine($"objects: {Objects}, frames: {Frames}");
-Console.WriteLine($"frame: {perFrameMs:0.000} ms; per component call: {perCallNs:0.0} ns (direct call {directNs:0.0} ns, loop overhead {perCallNs - directNs:0.0} ns)");
-Console.WriteLine($"allocated per frame: {allocated / (double)Frames:0.0} bytes");
-Console.WriteLine($"check: {ticks.Sum(t => (long)t.Count)}");
+    var perCall = loop.Per(RoundFrames * (double)Objects / 1e6); // ns per call
+    var perDirect = direct.Per(RoundFrames * (double)Objects / 1e6);
+    Console.WriteLine($"objects: {Objects}, {RoundFrames} frames a round");
+    Console.WriteLine($"frame: {loop.Per(RoundFrames)} ms");
+    Console.WriteLine($"per component call: {perCall} ns; direct call {perDirect} ns; loop overhead (medians) {perCall.Median - perDirect.Median:F1} ns");
+    Console.WriteLine($"allocated per frame: {allocated / (double)stepped:F1} bytes");
+}
+finally
+{
+    Directory.Delete(folder, recursive: true);
+}
 
 internal sealed class Ticker : Behaviour
 {

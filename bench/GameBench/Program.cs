@@ -12,8 +12,9 @@ using Bench;
 // With --window (under Xvfb: xvfb-run -a -s "-screen 0 1280x720x24" ...) it plays the same level in a
 // 1280×720 window with the frame cap off and the game's window settings, through the opening camera move and
 // then in play, and prints the frame rate with the time of the update, the 3D scene, the interface and the
-// present. --msaa keeps 4× multisampling even on a processor-drawn driver; --screenshot <folder> saves a
-// picture of each phase.
+// present, then compares its frames with a bare Raylib-cs loop drawing the same level (same meshes, shader,
+// lamps, culling and order) in alternating rounds. --msaa keeps 4× multisampling even on a processor-drawn
+// driver; --screenshot <folder> saves a picture of each phase.
 var assets = FindAssets();
 var windowed = args.Contains("--window");
 var msaa = args.Contains("--msaa");
@@ -178,6 +179,18 @@ void RunWindowed()
     var start = clock.Elapsed.TotalSeconds;
     Until(start + 5, measure: false, Walk);
     Console.WriteLine($"level 0 in play, unprofiled: {(window.FrameCount - before) / (clock.Elapsed.TotalSeconds - start):F1} fps");
+
+    // The same level drawn by a bare Raylib-cs loop (same meshes, shader, lamps, culling and order, in the same
+    // window), in rounds alternating with the game's own frames: the game walks in its rounds, the bare loop draws
+    // the view where the game left it. The game's frame also updates the level and draws the interface.
+    using var bare = new BareScene(runtime.Rendering, runtime.Logs);
+    const int RoundFrames = 60;
+    var walkFrame = 0;
+    var (gameFrame, bareFrame) = Rounds.Compare(
+        () => { for (var i = 0; i < RoundFrames; i++) { Walk(walkFrame++); window.Run(); } },
+        () => { for (var i = 0; i < RoundFrames; i++) bare.Frame(); }, rounds: 7, warmup: 1);
+    Work.Check(bare.DrawCalls > 0 && bare.DrawCalls == window.Renderer!.DrawCalls, $"the game drew {window.Renderer!.DrawCalls} meshes, the bare loop {bare.DrawCalls}");
+    Console.WriteLine($"level 0 frame, {bare.DrawCalls} draws: game {gameFrame.Per(RoundFrames)} ms; bare 3D {bareFrame.Per(RoundFrames)} ms; ratio of medians {gameFrame.Median / bareFrame.Median:F2}x");
     Shot("play.png");
 
     void Shot(string name)

@@ -8,6 +8,8 @@ using Raylib_cs;
 // run uses the same data folder, so after the first run the generated content comes from its cache (that first
 // run, which makes everything, is timed on its own). Under Xvfb: xvfb-run -a -s "-screen 0 1280x720x24" dotnet
 // run -c Release --project bench/StartupBench
+// It also compares resident memory one second after the last marker: the game in its main menu against the bare
+// window still drawing.
 if (args.Length > 0 && args[0] == "--bare-window") return BareWindow();
 
 const string FirstFrame = "First frame drawn";
@@ -18,24 +20,30 @@ var data = Directory.CreateTempSubdirectory("hush-startup-").FullName;
 try
 {
     string[] gameArgs = [game, "--data", data, "--skip-waits", "--frames", "600", "--size", "1280x720"];
-    var fresh = Run(gameArgs, FirstFrame, MenuReady);
+    var (fresh, _) = Run(gameArgs, FirstFrame, MenuReady);
     Console.WriteLine($"first start (nothing cached): first frame {fresh[0]:F0} ms, menu usable {fresh[1]:F0} ms");
 
     var bareFirst = new List<double>();
     var gameFirst = new List<double>();
     var gameMenu = new List<double>();
-    void Bare() => bareFirst.Add(Run([typeof(Program).Assembly.Location, "--bare-window"], FirstFrame)[0]);
+    var bareMemory = new List<double>();
+    var gameMemory = new List<double>();
+    void Bare()
+    {
+        var (times, resident) = Run([typeof(Program).Assembly.Location, "--bare-window"], FirstFrame);
+        bareFirst.Add(times[0]);
+        bareMemory.Add(resident);
+    }
     void Game()
     {
-        var times = Run(gameArgs, FirstFrame, MenuReady);
+        var (times, resident) = Run(gameArgs, FirstFrame, MenuReady);
         gameFirst.Add(times[0]);
         gameMenu.Add(times[1]);
+        gameMemory.Add(resident);
     }
     Bare();
     Game(); // warm-up: the file cache and the driver's shader cache
-    bareFirst.Clear();
-    gameFirst.Clear();
-    gameMenu.Clear();
+    foreach (var list in new[] { bareFirst, gameFirst, gameMenu, bareMemory, gameMemory }) list.Clear();
     for (var round = 0; round < 7; round++)
     {
         if (round % 2 == 0) { Bare(); Game(); }
@@ -45,6 +53,7 @@ try
     var menu = Spread.Of(gameMenu);
     Console.WriteLine($"process start -> main menu usable (ms)      {menu}   (target 1000 ms: {(menu.Median <= 1000 ? "met" : "MISSED")})");
     Console.WriteLine($"first frame: target 500 ms: {(Spread.Of(gameFirst).Median <= 500 ? "met" : "MISSED")}");
+    Rounds.Report("resident memory, menu vs bare window (MB)", Spread.Of(gameMemory), Spread.Of(bareMemory), 1.3);
 }
 finally
 {
@@ -52,8 +61,9 @@ finally
 }
 return 0;
 
-// Milliseconds from starting the process to each marker line on its output, in order; stops if one never comes.
-static double[] Run(string[] command, params string[] markers)
+// Milliseconds from starting the process to each marker line on its output, in order, and its resident memory in
+// megabytes a second after the last; stops if a marker never comes.
+static (double[] Times, double Resident) Run(string[] command, params string[] markers)
 {
     var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
     foreach (var a in command) start.ArgumentList.Add(a);
@@ -65,10 +75,19 @@ static double[] Run(string[] command, params string[] markers)
     process.BeginErrorReadLine();
     while (next < markers.Length && process.StandardOutput.ReadLine() is { } line)
         if (line.Contains(markers[next], StringComparison.Ordinal)) times[next++] = clock.Elapsed.TotalMilliseconds;
+    var resident = 0.0;
+    if (next == markers.Length)
+    {
+        // Still drawing: the game its menu, the bare program its window.
+        Thread.Sleep(1000);
+        process.Refresh();
+        resident = process.HasExited ? 0 : process.WorkingSet64 / (1024.0 * 1024.0);
+    }
     if (!process.HasExited) process.Kill(entireProcessTree: true);
     process.WaitForExit();
     Work.Check(next == markers.Length, $"'{string.Join(' ', command)}' never printed '{markers[Math.Min(next, markers.Length - 1)]}'");
-    return times;
+    Work.Check(resident > 0, $"'{string.Join(' ', command)}' ended before its memory was read");
+    return (times, resident);
 }
 
 // The bare side: the window the game opens (same size, flags and frame), one frame drawn, the same marker line.
@@ -77,6 +96,7 @@ static int BareWindow()
     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
     Raylib.InitWindow(1280, 720, "Hush House");
+    Raylib.SetTargetFPS(60); // the game's default frame cap
     Raylib.InitAudioDevice();
     Raylib.BeginDrawing();
     Raylib.ClearBackground(new Color(11, 14, 42, 255));
@@ -84,6 +104,14 @@ static int BareWindow()
     Raylib.EndDrawing();
     Console.WriteLine("First frame drawn");
     Console.Out.Flush();
+    // Drawn on until the bench has read the memory and ends it (or ten seconds pass).
+    for (var clock = Stopwatch.StartNew(); clock.Elapsed.TotalSeconds < 10 && !Raylib.WindowShouldClose();)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(11, 14, 42, 255));
+        Raylib.DrawText("Hush House", 500, 330, 48, Color.Gold);
+        Raylib.EndDrawing();
+    }
     Raylib.CloseAudioDevice();
     Raylib.CloseWindow();
     return 0;

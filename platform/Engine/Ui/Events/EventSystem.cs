@@ -64,8 +64,12 @@ public sealed class EventSystem
         var focused = CurrentSelectedGameObject;
         ITextInputHandler? typing = null;
         if (focused is not null)
-            foreach (var c in focused.Components)
-                if (c is ITextInputHandler { IsFocused: true } t && c is Behaviour { IsActiveAndEnabled: true }) { typing = t; break; }
+        {
+            // By index: a foreach over the read-only list would box its enumerator every frame.
+            var components = focused.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is ITextInputHandler { IsFocused: true } t && components[i] is Behaviour { IsActiveAndEnabled: true }) { typing = t; break; }
+        }
 
         if (typing is not null)
         {
