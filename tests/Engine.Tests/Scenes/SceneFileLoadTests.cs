@@ -183,8 +183,15 @@ public class SceneFileLoadTests
         using var world = new TestWorld();
         world.Runtime.Scenes.Register(3, "Big", new SceneFile(assets.Folder, "Big.json", "Big"));
         var load = world.Runtime.Scenes.LoadInBackground(3);
+        // Held back until it is ready, so the frames in between show however fast this machine builds it.
+        load.AllowActivation = false;
         var seen = new List<float> { load.Progress };
-        StepUntilDone(world, load, () => seen.Add(load.Progress));
+        var readyFrames = 0;
+        StepUntilDone(world, load, () =>
+        {
+            seen.Add(load.Progress);
+            if (load.Progress >= 0.9f && ++readyFrames == 2) load.AllowActivation = true;
+        });
         Assert.Null(load.Error);
         Assert.Equal(0f, seen[0]);
         Assert.Equal(1f, seen[^1]);
