@@ -56,7 +56,7 @@ public static partial class Levels
     private static Node Lock(int level, string name, double[] pos, double keyYaw, string door, IEnumerable<Node> more)
     {
         var path = $"{LevelPath(level)}/{name}";
-        var @lock = DropPlace(name, pos, [0.24, 0.34, 0.12],
+        var @lock = DropPlace(name, pos, [0.24, 0.34, 0.1],
             ModelAt("KeyInLock", "keyring", [0, -0.05, -0.01], rot: [-90, keyYaw, 0], active: false),
             [Unlock(door), Sound(path), .. more, SetActive(path, false)]);
         @lock["components"] = new[] { Comp<AudioSource>().Set(x => x.Clip, Asset(SoundPaths.LightSwitch)).Set(x => x.PlayOnAwake, false) };

@@ -178,13 +178,8 @@ public static partial class Levels
     {
         string[] tasks = ["The bedroom is locked. Find the key ring in the living room", "Unlock the bedroom door in the hallway",
                           "Take the soother from the bedroom", "Give the soother to the baby in the nursery", "Sweet dreams..."];
-        const string lockPath = "/Levels/Level2/BedroomLock";
         var key = Item("KeyRing", "keyring", [3.05, 0.445, 1.0], [PickSound, Objective(2, 1)], rot: [0, 30, 0]);
-        var @lock = DropPlace("BedroomLock", [3.37, 1.0, 7.93], [0.24, 0.34, 0.1],
-            ModelAt("KeyInLock", "keyring", [0, -0.05, -0.01], rot: [-90, 0, 0], active: false),
-            [Call(At<InteractionAble>("#bedroomDoor/Leaf"), nameof(InteractionAble.Key)), Call(At<AudioSource>(lockPath), nameof(AudioSource.Play)),
-             Objective(2, 2), SetActive(lockPath, false)]);
-        @lock["components"] = new[] { Comp<AudioSource>().Set(x => x.Clip, Asset(SoundPaths.LightSwitch)).Set(x => x.PlayOnAwake, false) };
+        var @lock = Lock(2, "BedroomLock", [3.37, 1.0, 7.93], 0, "#bedroomDoor", [Objective(2, 2)]);
         var soother = Item("Soother", "soother", [4.4, 0.56, 12.5], [PickSound, Objective(2, 3)], rot: [0, 200, 0]);
         var crib = DropPlace("CribSoother", [14.3, 1.1, 11.0], [0.8, 0.5, 1.4],
             ModelAt("SootherForBaby", "soother", [-0.11, -0.2, 0], rot: [0, 270, 0], active: false),
