@@ -2,7 +2,8 @@
 /// The desktop host's panels over the game, on a canvas of their own above every scene's and kept across loads:
 /// the banner strip, the interstitial card, the video panel with its countdown, toasts, the exit dialog, pages,
 /// the age notice, the native icon and the game centre's "Daily visit". Its timers run on real time, like a phone
-/// host's, whatever the game's time scale.
+/// host's, whatever the game's time scale. While one of its dialogs (card, video, exit, page, game centre) shows, the
+/// game's time stands still, as a phone game pauses under its host's screen.
 /// </summary>
 public sealed partial class HostOverlay : Behaviour
 {
@@ -64,6 +65,11 @@ public sealed partial class HostOverlay : Behaviour
         root.SetActive(true);
         SceneManager.Keep(root);
         return overlay;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Runtime.CurrentOrNull is { } runtime) runtime.Clock.HostPaused = false;
     }
 
     protected override void Update()
@@ -213,12 +219,14 @@ public sealed partial class HostOverlay : Behaviour
         _toast.Transform.SetAsLastSibling();
         panel.SetActive(true);
         if (panel.GetComponentInChildren<Button>() is { } first) EventSystem.Current.SetSelectedGameObject(first.GameObject);
+        Runtime.Current.Clock.HostPaused = true;
     }
 
     private void Close(GameObject panel)
     {
         panel.SetActive(false);
         if (AnyModalShown()) return;
+        Runtime.Current.Clock.HostPaused = false;
         EventSystem.Current.SetSelectedGameObject(_focusBefore.IsAlive() && _focusBefore.ActiveInHierarchy ? _focusBefore : null);
         _focusBefore = null;
     }

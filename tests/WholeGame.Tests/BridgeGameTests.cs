@@ -146,10 +146,11 @@ public sealed class BridgeGameTests
         var overlay = world.Host.Overlay;
         Assert.True(overlay.VideoShown);
         Assert.Equal("Watch the full video for a reward", overlay.Toast);
-        world.Run(4f);
+        // The game stands still under the host's video: only real time runs.
+        world.RunFrames(240);
         Assert.Equal(paid, wallet.getTotalEarnedCoins());
 
-        world.Run(1.2f);
+        world.RunFrames(72);
         Assert.False(overlay.VideoShown);
         Assert.Equal(paid + 100, wallet.getTotalEarnedCoins());
         Assert.Equal("200", world.TextOf("Canvas/CompleteScreen/Card/CoinsText"));
@@ -169,7 +170,7 @@ public sealed class BridgeGameTests
         world.Run(3f);
         world.Key(Key.V);
         Assert.True(world.Host.Overlay.VideoShown);
-        world.Run(1f);
+        world.RunFrames(60);
         world.Key(Key.Escape);
         Assert.False(world.Host.Overlay.VideoShown);
         Assert.Equal("未观看完整视频无法获得奖励", world.Host.Overlay.Toast);
@@ -177,6 +178,30 @@ public sealed class BridgeGameTests
         Assert.Equal(100, wallet.getTotalEarnedCoins());
         Assert.True(world.Shown("Canvas/CompleteScreen/Card/VideoCoins"));
         Assert.Equal("看视频 +100", world.TextOf("Canvas/CompleteScreen/Card/VideoCoins/Caption"));
+    }
+
+    [Fact]
+    public void The_countdown_holds_while_an_interstitial_card_covers_the_game()
+    {
+        using var world = new WholeGameWorld(market: gnhw.CN, promotionCards: true);
+        var play = new GameplayDriver(world);
+        play.StartLevel(0);
+        play.BeginPlay();
+        world.Run(2f);
+        ADManager._instance!.showInsert();
+        world.Step();
+        Assert.True(world.Host.Overlay.InterstitialShown);
+        Assert.True(world.Runtime.Clock.HostPaused);
+        var shown = world.TextOf("Canvas/Gameplay/TimerPanel/TimerText");
+        var gameTime = world.Runtime.Clock.FrameTime;
+        world.RunFrames(180);
+        Assert.Equal(shown, world.TextOf("Canvas/Gameplay/TimerPanel/TimerText"));
+        Assert.Equal(gameTime, world.Runtime.Clock.FrameTime);
+
+        world.Host.Overlay.CloseInterstitial();
+        Assert.False(world.Runtime.Clock.HostPaused);
+        world.Run(2f);
+        Assert.NotEqual(shown, world.TextOf("Canvas/Gameplay/TimerPanel/TimerText"));
     }
 
     [Fact]

@@ -43,6 +43,12 @@ public sealed class Clock
         }
     }
 
+    /// <summary>
+    /// Set while the native host covers the game (an advert, a video, a dialog of its own): game time stands still
+    /// whatever the time scale, real time runs on, as on a phone whose game is paused under the host's screen.
+    /// </summary>
+    public bool HostPaused { get; set; }
+
     /// <summary>The longest real frame step counted; a longer frame (a stall, a restored window) is cut to this.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
@@ -56,7 +62,7 @@ public sealed class Clock
         realDelta = MathF.Min(realDelta, MaximumDeltaTime);
         FrameCount++;
         UnscaledDeltaTime = realDelta;
-        FrameDeltaTime = realDelta * _timeScale;
+        FrameDeltaTime = HostPaused ? 0f : realDelta * _timeScale;
         RealTime += realDelta;
         FrameTime += FrameDeltaTime;
         _fixedAccumulator += FrameDeltaTime;
