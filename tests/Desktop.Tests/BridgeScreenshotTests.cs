@@ -11,12 +11,6 @@ public sealed class BridgeScreenshotTests(ITestOutputHelper output)
     private const int Width = 1280;
     private const int Height = 720;
 
-    private const string ReturningPlayer = """
-        { "format": 1, "values": {
-            "FirstTimeComing_1": { "int": 1 }, "TotalCoinsEarned": { "int": 400 }, "Consent": { "int": 1 },
-            "UnlockedPlayer0": { "int": 1 } } }
-        """;
-
     private const string OnMenu = "0 wait /MenuCanvas/Main; 0.5 ";
 
     [SkippableFact]
@@ -68,7 +62,7 @@ public sealed class BridgeScreenshotTests(ITestOutputHelper output)
     {
         var data = Path.Combine(folder, name + "-data");
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "settings.json"), ReturningPlayer);
+        File.WriteAllText(Path.Combine(data, "settings.json"), FrontScreenshotTests.ReturningPlayer);
         var png = Path.Combine(folder, name + ".png");
         var environment = new Dictionary<string, string> { ["HUSHHOUSE_DEV_SCRIPT"] = $"{script} {png}; 0 quit" };
         var (exit, log) = GameProcess.Run(TimeSpan.FromMinutes(3), environment,
@@ -91,7 +85,7 @@ public sealed class BridgeScreenshotTests(ITestOutputHelper output)
         return n;
     }
 
-    private static bool IsLampYellow(Rgb c) => c.R > 190 && c.G > 140 && c.B < 140 && c.R - c.B > 90;
-    private static bool IsNightBlue(Rgb c) => c.B > 60 && c.B < 120 && c.R < 50 && c.G < 50 && c.B > c.R + 25;
+    private static bool IsLampYellow(Rgb c) => FrontScreenshotTests.IsLampYellow(c);
+    private static bool IsNightBlue(Rgb c) => FrontScreenshotTests.IsNightBlue(c);
     private static bool IsBannerBlue(Rgb c) => c.B > 45 && c.B < 90 && c.R < 40 && c.G < 35 && c.B > c.R + 20;
 }

@@ -15,7 +15,7 @@ public sealed class FrontScreenshotTests(ITestOutputHelper output)
     private const int Height = 720;
 
     /// <summary>A returning player: consent given, 400 coins, the first character owned.</summary>
-    private const string ReturningPlayer = """
+    internal const string ReturningPlayer = """
         { "format": 1, "values": {
             "FirstTimeComing_1": { "int": 1 }, "TotalCoinsEarned": { "int": 400 }, "Consent": { "int": 1 },
             "UnlockedPlayer0": { "int": 1 } } }
@@ -131,8 +131,8 @@ public sealed class FrontScreenshotTests(ITestOutputHelper output)
 
     // The palette: lamp yellow of titles and main buttons, the night blue of dialog cards, the level cards' purple,
     // the padlock's lilac, and the near-black night behind the store.
-    private static bool IsLampYellow(Rgb c) => c.R > 190 && c.G > 140 && c.B < 140 && c.R - c.B > 90;
-    private static bool IsNightBlue(Rgb c) => c.B > 60 && c.B < 120 && c.R < 50 && c.G < 50 && c.B > c.R + 25;
+    internal static bool IsLampYellow(Rgb c) => c.R > 190 && c.G > 140 && c.B < 140 && c.R - c.B > 90;
+    internal static bool IsNightBlue(Rgb c) => c.B > 60 && c.B < 120 && c.R < 50 && c.G < 50 && c.B > c.R + 25;
     private static bool IsCardPurple(Rgb c) => c.B > 120 && c.B > c.R + 30 && c.R > 55 && c.G < c.R;
     private static bool IsPadlock(Rgb c) => c.B > 150 && c.R > 95 && c.R < 170 && c.B > c.R + 40;
     private static bool IsBackground(Rgb c) => c.R + c.G + c.B < 110;

@@ -15,6 +15,18 @@ public sealed class BridgeGameTests
         return world;
     }
 
+    /// <summary>Plays level 0 to its complete screen (reward 100) on an empty wallet, its coin counter done.</summary>
+    private static StoreScriptHandler CompleteLevel0(WholeGameWorld world)
+    {
+        var play = new GameplayDriver(world);
+        var wallet = play.AddWallet(coins: 0, 100);
+        play.StartLevel(0);
+        play.BeginPlay();
+        play.Session.levelCompleteDialoug();
+        world.Run(3f);
+        return wallet;
+    }
+
     private static IEnumerable<Text> TextsOf(GameObject root) => root.GetComponentsInChildren<Text>(includeInactive: true);
 
     /// <summary>The English texts of the table whose Chinese differs: none of them may be left on a Chinese screen.</summary>
@@ -133,12 +145,7 @@ public sealed class BridgeGameTests
     public void The_complete_screens_video_pays_its_coins_after_the_countdown_and_only_then()
     {
         using var world = new WholeGameWorld(market: gnhw.EN);
-        var play = new GameplayDriver(world);
-        var wallet = play.AddWallet(coins: 0, 100);
-        play.StartLevel(0);
-        play.BeginPlay();
-        play.Session.levelCompleteDialoug();
-        world.Run(3f);
+        var wallet = CompleteLevel0(world);
         var paid = wallet.getTotalEarnedCoins();
         Assert.Equal(100, paid);
 
@@ -162,12 +169,7 @@ public sealed class BridgeGameTests
     public void A_video_closed_early_pays_nothing()
     {
         using var world = new WholeGameWorld(market: gnhw.CN);
-        var play = new GameplayDriver(world);
-        var wallet = play.AddWallet(coins: 0, 100);
-        play.StartLevel(0);
-        play.BeginPlay();
-        play.Session.levelCompleteDialoug();
-        world.Run(3f);
+        var wallet = CompleteLevel0(world);
         world.Key(Key.V);
         Assert.True(world.Host.Overlay.VideoShown);
         world.RunFrames(60);
@@ -209,12 +211,7 @@ public sealed class BridgeGameTests
     {
         using var world = new WholeGameWorld(market: gnhw.CN);
         world.Host.Settings.AdvertType = 0;
-        var play = new GameplayDriver(world);
-        var wallet = play.AddWallet(coins: 0, 100);
-        play.StartLevel(0);
-        play.BeginPlay();
-        play.Session.levelCompleteDialoug();
-        world.Run(3f);
+        var wallet = CompleteLevel0(world);
         world.Click("Canvas/CompleteScreen/Card/VideoCoins");
         Assert.False(world.Host.Overlay.VideoShown);
         Assert.Equal(200, wallet.getTotalEarnedCoins());
