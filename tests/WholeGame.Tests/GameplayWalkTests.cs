@@ -188,7 +188,15 @@ public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
             use("/House/Doors/BedroomDoor/Leaf");
             play.Walk((3.0f, 9.0f), (4.8f, 9.5f));
             use("/Levels/Level6/Cake");
-            play.Walk((3.0f, 9.0f), (3.0f, 7.0f), (12.0f, 7.0f), (12.0f, 5.2f), (13.4f, 5.4f));
+            play.Walk((3.0f, 9.0f), (3.0f, 7.0f), (8.0f, 7.0f));
+            // Stepping on the squeaky toy in the hall wakes the baby.
+            Assert.False(GameplayDriver.Find("/Levels/Level6/SqueakyStep").ActiveSelf, "the squeaky toy's zone did not notice the player");
+            var squeak = GameplayDriver.Find("/Levels/Level6/Squeak").GetComponent<AudioSource>()!;
+            var wake = GameplayDriver.Find("/Levels/Level6").GetComponent<SoundManagerLevels>()!.Joke;
+            var played = play.World.Runtime.Audio.RecentPlays;
+            Assert.Contains(played, p => p.Source == squeak);
+            Assert.Contains(played, p => p.Clip == wake);
+            play.Walk((12.0f, 7.0f), (12.0f, 5.2f), (13.4f, 5.4f));
             use("/Levels/Level6/Fridge");
         },
         (play, use) =>

@@ -233,7 +233,12 @@ public static partial class Levels
         var @lock = Lock(6, "BedroomLock", [3.37, 1.0, 7.93], 0, "#bedroomDoor", [Objective(6, 2)]);
         var cake = Item("Cake", "cake", [5.6, 0.9, 9.35], [PickSound, Objective(6, 3)]);
         var squeak = Obj("SqueakyToy", [7.0, 0.01, 7.05], children: [ModelAt("Duck", "duck", [0, 0, 0], rot: [0, 140, 0])]);
-        var step = PlayerTrigger(6, "SqueakyStep", [7.0, 1.0, 7.05], [0.6, 2.0, 0.6], [Sound(level + "/Squeak"), Joke(6)]);
+        // The toolkit's check zone (tagged "Player") around the toy: the first foot on it squeaks and wakes the baby.
+        var step = Obj("SqueakyStep", [7.0, 1.0, 7.05], comps: [
+            BoxCollider(size: [0.6, 2.0, 0.6], trigger: true),
+            Comp<TagCheckZone>().Set(x => x.tagToCheck, Player.Tag).Set(x => x.colliders, Data<CheckZone.CollidersCheckData>()
+                .Set(d => d.onAdd, new[] { Sound(level + "/Squeak"), Joke(6), SetActive(level + "/SqueakyStep", false) })),
+        ]);
         var fridge = DropPlace("Fridge", [14.2, 1.0, 4.6], [0.2, 0.9, 0.7],
             ModelAt("CakeInFridge", "cake", [0.15, 0.2, 0], active: false),
             [Objective(6, 4), HideButtons(), Complete(2.0)]);
