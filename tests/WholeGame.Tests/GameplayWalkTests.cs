@@ -117,8 +117,14 @@ public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
             play.Walk((3.8f, 4.5f));
             use("/House/Doors/LivingRoomDoor/Leaf");
             play.Walk((3.9f, 5.6f), (3.9f, 7.0f), (3.37f, 7.2f));
+            // Without the key in its lock the bedroom door says so and stays shut.
+            var bedroom = GameplayDriver.Find("/House/Doors/BedroomDoor/Leaf").GetComponent<InteractionAble>()!;
+            use("/House/Doors/BedroomDoor/Leaf");
+            Assert.Equal(RaycasterScript.LockedDoorLabel, play.Ray.doorText!.Value);
+            Assert.False(bedroom.isOpen, "the locked bedroom door opened without its key");
             use("/Levels/Level2/BedroomLock");
             use("/House/Doors/BedroomDoor/Leaf");
+            Assert.True(bedroom.isOpen, "the unlocked bedroom door did not open");
             play.Walk((3.0f, 9.0f), (4.4f, 11.4f));
             use("/Levels/Level2/Soother");
             play.Walk((3.0f, 9.0f), (3.0f, 7.0f), (11.6f, 7.2f));
