@@ -149,6 +149,15 @@ public sealed class BridgeGameTests
         var paid = wallet.getTotalEarnedCoins();
         Assert.Equal(100, paid);
 
+        // The video button sits clear of the coin counter and of the row of buttons under it.
+        world.Runtime.Ui.Refresh();
+        var button = RectTransform.Of(world.Object("Canvas/CompleteScreen/Card/VideoCoins")).ScreenRect;
+        foreach (var other in new[] { "Canvas/CompleteScreen/Card/CoinsText", "Canvas/CompleteScreen/Card/Next", "Canvas/CompleteScreen/Card/Home" })
+        {
+            var r = RectTransform.Of(world.Object(other)).ScreenRect;
+            Assert.False(button.X < r.XMax && r.X < button.XMax && button.Y < r.YMax && r.Y < button.YMax, $"the video button overlaps {other}");
+        }
+
         world.Click("Canvas/CompleteScreen/Card/VideoCoins");
         var overlay = world.Host.Overlay;
         Assert.True(overlay.VideoShown);
