@@ -44,6 +44,127 @@ public class SettingsTests
         Assert.Equal(5, new SettingsStore(folder, new LogBook()).GetInt("TotalCoinsEarned"));
     }
 
+    /// <summary>Each file holds "Good" (int 7) and "Vol" (float 0.5), which must survive, and at least one bad entry.</summary>
+    [Theory]
+    [InlineData("a key given twice", """{"format":1,"values":{"Good":{"int":3},"Vol":{"float":0.5},"Good":{"int":7}}}""", "given more than once")]
+    [InlineData("wrong kinds", """{"format":1,"values":{"Good":{"int":7},"Coins":{"int":"many"},"Vol":{"float":0.5},"Name":{"string":5},"Sound":{"float":true}}}""", "Coins")]
+    [InlineData("numbers out of range", """{"format":1,"values":{"Good":{"int":7},"Coins":{"int":3000000000},"Vol":{"float":0.5},"Far":{"float":1e300},"Half":{"int":1.5}}}""", "Coins")]
+    [InlineData("unknown and doubled kinds", """{"format":1,"values":{"Good":{"int":7},"Odd":{"bool":true},"Two":{"int":1,"float":2},"Vol":{"float":0.5},"None":{}}}""", "Odd")]
+    [InlineData("a broken escape", """{"format":1,"values":{"Good":{"int":7},"Name":{"string":"\ud800"},"Vol":{"float":0.5}}}""", "Name")]
+    [InlineData("cut short after the good entries", """{"format":1,"values":{"Good":{"int":7},"Vol":{"float":0.5},"Coins":{"in""", "cut short")]
+    [InlineData("a second document after the first", """{"format":1,"values":{"Good":{"int":7},"Vol":{"float":0.5}}} {"x":1}""", "malformed")]
+    public void A_damaged_entry_is_dropped_and_the_good_ones_are_kept(string what, string content, string named)
+    {
+        using var folder = new TempFolder("settings");
+        File.WriteAllText(folder.File(SettingsStore.FileName), content);
+        var logs = new LogBook();
+        var store = new SettingsStore(folder, logs);
+
+        Assert.True(store.GetInt("Good") == 7, what);
+        Assert.Equal(0.5f, store.GetFloat("Vol"));
+        foreach (var bad in new[] { "Coins", "Name", "Far", "Half", "Odd", "Two", "None", "Sound" }) Assert.False(store.HasKey(bad), bad);
+        var warning = Assert.Single(logs.Messages(LogLevel.Warning));
+        Assert.Contains(named, warning);
+        var aside = Assert.Single(Directory.GetFiles(folder, SettingsStore.FileName + ".damaged-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+
+        // The good entries were written back: the next start finds a sound file.
+        var next = new LogBook();
+        Assert.Equal(7, new SettingsStore(folder, next).GetInt("Good"));
+        Assert.Empty(next.Entries);
+    }
+
+    [Fact]
+    public void Text_that_is_not_valid_utf8_drops_its_entry_only()
+    {
+        using var folder = new TempFolder("settings");
+        byte[] content = [.. "{\"format\":1,\"values\":{\"Good\":{\"int\":7},\"Name\":{\"string\":\"a"u8, 0xC3, 0x28, .. "\"},\"K"u8, 0xFF, .. "\":{\"int\":1}}}"u8];
+        File.WriteAllBytes(folder.File(SettingsStore.FileName), content);
+        var logs = new LogBook();
+        var store = new SettingsStore(folder, logs);
+        Assert.Equal(7, store.GetInt("Good"));
+        Assert.False(store.HasKey("Name"));
+        Assert.Contains("not valid text", Assert.Single(logs.Messages(LogLevel.Warning)));
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read()
+    {
+        using var folder = new TempFolder("settings");
+        File.WriteAllBytes(folder.File(SettingsStore.FileName), [0xEF, 0xBB, 0xBF, .. """{"format":1,"values":{"Coins":{"int":40}}}"""u8]);
+        var logs = new LogBook();
+        Assert.Equal(40, new SettingsStore(folder, logs).GetInt("Coins"));
+        Assert.Empty(logs.Entries);
+    }
+
+    [Fact]
+    public void An_unreadable_file_is_moved_aside_before_anything_is_written_over_it()
+    {
+        using var folder = new TempFolder("settings");
+        File.WriteAllText(folder.File(SettingsStore.FileName), """{"format":1,"values":{"Coins":{"int":900}}}""");
+        var logs = new LogBook();
+        var store = new SettingsStore(folder, logs, new RefusingFiles { RefuseRead = true });
+        store.SetInt("Coins", 1);
+
+        Assert.Contains("cannot be read", Assert.Single(logs.Messages(LogLevel.Warning)));
+        var aside = Assert.Single(Directory.GetFiles(folder, SettingsStore.FileName + ".damaged-*"));
+        Assert.Contains("900", File.ReadAllText(aside));
+        Assert.Equal(1, new SettingsStore(folder, new LogBook()).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void An_unreadable_file_that_cannot_be_moved_is_never_overwritten()
+    {
+        using var folder = new TempFolder("settings");
+        var path = folder.File(SettingsStore.FileName);
+        const string progress = """{"format":1,"values":{"Coins":{"int":900}}}""";
+        File.WriteAllText(path, progress);
+        var logs = new LogBook();
+        var store = new SettingsStore(folder, logs, new RefusingFiles { RefuseRead = true, RefuseMove = true });
+        store.SetInt("Coins", 1);
+
+        Assert.Equal(1, store.GetInt("Coins")); // the run goes on in memory
+        Assert.Contains("in memory only", Assert.Single(logs.Messages(LogLevel.Warning)));
+        Assert.Equal(progress, File.ReadAllText(path));
+        Assert.Empty(logs.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_damaged_file_in_a_folder_that_refuses_changes_keeps_the_game_going_with_one_error()
+    {
+        using var folder = new TempFolder("settings");
+        File.WriteAllText(folder.File(SettingsStore.FileName), """{"format":1,"values":{"Good":{"int":7},"Good":{"int":8}}}""");
+        var logs = new LogBook();
+        var store = new SettingsStore(folder, logs, new RefusingFiles { RefuseMove = true, RefuseWrite = true });
+        for (var i = 0; i < 5; i++) store.SetInt("Coins", i);
+
+        Assert.Equal(8, store.GetInt("Good"));
+        Assert.Equal(4, store.GetInt("Coins"));
+        Assert.Contains("could not be kept aside", Assert.Single(logs.Messages(LogLevel.Warning)));
+        Assert.Single(logs.Messages(LogLevel.Error)); // said once, not on every write
+    }
+
+    /// <summary>A disk that refuses some operations, as a folder without permissions does.</summary>
+    private sealed class RefusingFiles : DataFiles
+    {
+        public bool RefuseRead, RefuseMove, RefuseWrite;
+
+        protected override byte[] ReadAllBytes(string path) =>
+            RefuseRead ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : base.ReadAllBytes(path);
+
+        protected override void Move(string from, string to)
+        {
+            if (RefuseMove) throw new UnauthorizedAccessException("Access denied.");
+            base.Move(from, to);
+        }
+
+        protected override void WriteThrough(string path, byte[] bytes)
+        {
+            if (RefuseWrite) throw new IOException("Read-only file system");
+            base.WriteThrough(path, bytes);
+        }
+    }
+
     [Fact]
     public void A_writer_killed_in_the_middle_of_writing_leaves_a_whole_state()
     {

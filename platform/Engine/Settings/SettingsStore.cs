@@ -6,22 +6,27 @@ namespace Engine;
 /// <summary>
 /// The player's stored settings: ints, floats and strings by key, each write persisted at once.
 /// A write goes to a temporary file that replaces the old one in one rename, so a crash leaves either the
-/// previous or the new state. A damaged file is moved aside with a warning and the game starts from defaults.
+/// previous or the new state. A damaged file is kept aside with a warning; every entry that is still good is kept.
+/// A file that cannot be read is never overwritten: it is moved aside first, or, when that fails too, this run keeps
+/// its settings in memory only.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
 
-    private enum Kind : byte { Int, Float, String }
-
-    private readonly record struct Value(Kind Kind, long Int, double Float, string? Text);
-
-    private readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly LogBook _logs;
+    private bool _writesHeld;
+    private bool _writeFailed;
 
-    public SettingsStore(string folder, LogBook logs)
+    private readonly DataFiles _files;
+
+    public SettingsStore(string folder, LogBook logs) : this(folder, logs, DataFiles.Real) { }
+
+    internal SettingsStore(string folder, LogBook logs, DataFiles files)
     {
         _logs = logs;
+        _files = files;
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
         Load();
@@ -31,19 +36,19 @@ public sealed class SettingsStore
     public string FilePath { get; }
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(Check(key), out var v) && v.Kind == Kind.Int ? (int)v.Int : defaultValue;
+        _values.TryGetValue(Check(key), out var v) && v.Kind == StoredKind.Int ? (int)v.Int : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(Check(key), out var v) && v.Kind == Kind.Float ? (float)v.Float : defaultValue;
+        _values.TryGetValue(Check(key), out var v) && v.Kind == StoredKind.Float ? (float)v.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(Check(key), out var v) && v.Kind == Kind.String ? v.Text! : defaultValue;
+        _values.TryGetValue(Check(key), out var v) && v.Kind == StoredKind.String ? v.Text! : defaultValue;
 
     public bool HasKey(string key) => _values.ContainsKey(Check(key));
 
-    public void SetInt(string key, int value) => Set(key, new Value(Kind.Int, value, 0, null));
-    public void SetFloat(string key, float value) => Set(key, new Value(Kind.Float, 0, value, null));
-    public void SetString(string key, string value) => Set(key, new Value(Kind.String, 0, 0, value ?? ""));
+    public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
+    public void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? ""));
 
     public void DeleteKey(string key)
     {
@@ -58,7 +63,7 @@ public sealed class SettingsStore
 
     private static string Check(string key) => key ?? throw new ArgumentNullException(nameof(key));
 
-    private void Set(string key, Value value)
+    private void Set(string key, StoredValue value)
     {
         if (_values.TryGetValue(Check(key), out var old) && old == value) return;
         _values[key] = value;
@@ -67,66 +72,62 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
-        try
+        switch (_files.TryRead(FilePath, SettingsFileReader.MaxFileBytes, out var bytes, out var reason))
         {
-            var root = JsonNode.Parse(File.ReadAllBytes(FilePath)) as JsonObject ?? throw new JsonException("not an object");
-            var values = root["values"] as JsonObject ?? throw new JsonException("no values");
-            foreach (var (key, node) in values)
-            {
-                if (node is not JsonObject entry || entry.Count != 1) throw new JsonException($"bad entry '{key}'");
-                var (kind, raw) = entry.First();
-                _values[key] = kind switch
+            case DataFiles.ReadOutcome.Missing:
+                return;
+            case DataFiles.ReadOutcome.TooLarge:
+                KeepAside(reason, 0);
+                return;
+            case DataFiles.ReadOutcome.Unreadable:
+                // Writing now would replace progress this run could not see.
+                if (_files.TryKeepAside(FilePath, out var aside))
+                    _logs.Warning($"Stored settings in '{FilePath}' cannot be read ({reason}); they were kept as '{aside}' and the game starts with defaults.");
+                else
                 {
-                    "int" => new Value(Kind.Int, raw!.GetValue<long>(), 0, null),
-                    "float" => new Value(Kind.Float, 0, ReadFloat(raw!), null),
-                    "string" => new Value(Kind.String, 0, 0, raw!.GetValue<string>()),
-                    _ => throw new JsonException($"unknown kind '{kind}'"),
-                };
-            }
+                    _writesHeld = true;
+                    _logs.Warning($"Stored settings in '{FilePath}' cannot be read ({reason}) nor moved aside ({aside}); the game starts with defaults and keeps this run's settings in memory only.");
+                }
+                return;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException or IOException)
-        {
-            _values.Clear();
-            var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
-            try { File.Move(FilePath, aside, overwrite: true); }
-            catch (IOException) { aside = "(could not move it)"; }
-            _logs.Warning($"Stored settings in '{FilePath}' were damaged ({e.Message}); they were kept as '{aside}' and the game starts with defaults.");
-        }
+        var problems = SettingsFileReader.Read(bytes, _values);
+        if (problems.Count > 0) KeepAside(string.Join("; ", problems), _values.Count);
     }
 
-    private static double ReadFloat(JsonNode raw) =>
-        raw.GetValueKind() == JsonValueKind.String ? double.Parse(raw.GetValue<string>(), System.Globalization.CultureInfo.InvariantCulture) : raw.GetValue<double>();
+    /// <summary>Moves the damaged file aside and writes what was still good in its place.</summary>
+    private void KeepAside(string reason, int kept)
+    {
+        var moved = _files.TryKeepAside(FilePath, out var aside);
+        var outcome = kept == 0 ? "the game starts with defaults" : $"the {kept} good entr{(kept == 1 ? "y was" : "ies were")} kept";
+        _logs.Warning(moved
+            ? $"Stored settings in '{FilePath}' were damaged ({reason}); they were kept as '{aside}' and {outcome}."
+            : $"Stored settings in '{FilePath}' were damaged ({reason}); they could not be kept aside ({aside}) and {outcome}.");
+        // Unmoved, the damaged file stays as it is until a write replaces it with the good entries.
+        if (moved && kept > 0) Save();
+    }
 
     private void Save()
     {
+        if (_writesHeld) return;
         var values = new JsonObject();
         foreach (var (key, v) in _values)
         {
             values[key] = v.Kind switch
             {
-                Kind.Int => new JsonObject { ["int"] = v.Int },
+                StoredKind.Int => new JsonObject { ["int"] = v.Int },
                 // Non-finite floats have no JSON number; they are written as text.
-                Kind.Float => new JsonObject { ["float"] = double.IsFinite(v.Float) ? JsonValue.Create(v.Float) : JsonValue.Create(v.Float.ToString(System.Globalization.CultureInfo.InvariantCulture)) },
+                StoredKind.Float => new JsonObject { ["float"] = double.IsFinite(v.Float) ? JsonValue.Create(v.Float) : JsonValue.Create(v.Float.ToString(System.Globalization.CultureInfo.InvariantCulture)) },
                 _ => new JsonObject { ["string"] = v.Text },
             };
         }
-        var document = new JsonObject { ["format"] = 1, ["values"] = values };
+        var document = new JsonObject { ["format"] = SettingsFileReader.Format, ["values"] = values };
         var bytes = JsonSerializer.SerializeToUtf8Bytes(document, new JsonSerializerOptions { WriteIndented = true });
-        try
+        if (_files.TryReplace(FilePath, bytes) is { } reason)
         {
-            Directory.CreateDirectory(Folder);
-            var temporary = FilePath + ".tmp";
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, FilePath, overwrite: true);
+            // Said once, not on every write; said again after a write has worked in between.
+            if (!_writeFailed) _logs.Error($"Could not store settings in '{FilePath}': {reason}");
+            _writeFailed = true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _logs.Error($"Could not store settings in '{FilePath}': {e.Message}");
-        }
+        else _writeFailed = false;
     }
 }
