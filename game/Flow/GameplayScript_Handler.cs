@@ -68,7 +68,7 @@ public sealed class GameplayScript_Handler : Behaviour
 
     protected override void Start()
     {
-        selectedLevel = StoredSettings.GetInt(StoredKeys.SelectedLevel);
+        selectedLevel = StoredLevelInRange();
         if (SoundManager._SoundManager.IsAlive()) SoundManager._SoundManager.playGameplaySounds(GameplayMusicVolume);
         if (StoredSettings.GetInt(StoredKeys.ComingFromGP) == 0) StoredSettings.SetInt(StoredKeys.ComingFromGP, 1);
         spawnLevel(selectedLevel);
@@ -94,6 +94,17 @@ public sealed class GameplayScript_Handler : Behaviour
     protected override void LateUpdate()
     {
         if (Input.GetKeyDown(Key.Escape)) pauseGameDialoug();
+    }
+
+    /// <summary>The stored level index, brought back among the levels there are when a hand-edited file put it outside.</summary>
+    private int StoredLevelInRange()
+    {
+        var stored = StoredSettings.GetInt(StoredKeys.SelectedLevel);
+        var level = Math.Clamp(stored, 0, Math.Max(0, Levels.Length - 1));
+        if (level == stored) return level;
+        Log.Warning($"The stored level {stored} is not one of the {Levels.Length} levels; level {level} is played.");
+        StoredSettings.SetInt(StoredKeys.SelectedLevel, level);
+        return level;
     }
 
     public void spawnLevel(int temp)
@@ -244,7 +255,7 @@ public sealed class GameplayScript_Handler : Behaviour
 
         var wallet = StoreScriptHandler.storeScript;
         if (!wallet.IsAlive()) return;
-        wallet.setTotalEarnedCoins(wallet.getTotalEarnedCoins() + wallet.getRewardOfLevel(selectedLevel));
+        wallet.setTotalEarnedCoins(CoinMath.Clamp((long)wallet.getTotalEarnedCoins() + wallet.getRewardOfLevel(selectedLevel)));
         totalCoins = wallet.getTotalEarnedCoins();
         _coinCounter = StartRoutine(delayedTotalCoinAdder());
     }
@@ -263,7 +274,7 @@ public sealed class GameplayScript_Handler : Behaviour
     /// <summary>Counts the whole balance up from 0 in steps of 25; it stops at the last step below the balance.</summary>
     private IEnumerator delayedTotalCoinAdder()
     {
-        for (var i = 0; i < totalCoins; i += CoinCounterStep)
+        for (long i = 0; i < totalCoins; i += CoinCounterStep)
         {
             yield return CoinCounterWait;
             totalCoinsEarned.Value = i.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -142,7 +142,8 @@ public sealed class MainMenuScriptHandler : Behaviour
     {
         totalLevelsUnlocked = StoredSettings.GetInt(StoredKeys.TotalLevelsUnlocked);
         // Stored progress from a build with more levels must not reach past the buttons there are.
-        var last = Math.Min(totalLevelsUnlocked, Levels.Length - 1);
+        // Level 0 is always open, whatever a hand-edited file says.
+        var last = Math.Min(Math.Max(0, totalLevelsUnlocked), Levels.Length - 1);
         for (var i = 0; i <= last; i++)
             if (LockOverlay(Levels[i]) is { } overlay) overlay.SetActive(false);
     }
@@ -214,7 +215,7 @@ public sealed class MainMenuScriptHandler : Behaviour
     {
         var wallet = StoreScriptHandler.storeScript;
         if (!wallet.IsAlive()) return;
-        wallet.setTotalEarnedCoins(wallet.getTotalEarnedCoins() + coinstoadd);
+        wallet.setTotalEarnedCoins(CoinMath.Clamp((long)wallet.getTotalEarnedCoins() + coinstoadd));
         updateCoins();
     }
 

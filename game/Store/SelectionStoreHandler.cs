@@ -77,7 +77,7 @@ public sealed class SelectionStoreHandler : Behaviour
             notEnoughCoins.SetActive(true);
             return;
         }
-        temp = wallet.getTotalEarnedCoins() - wallet.returnCostOfProduct(currentSelected);
+        temp = CoinMath.Clamp((long)wallet.getTotalEarnedCoins() - wallet.returnCostOfProduct(currentSelected));
         wallet.setTotalEarnedCoins(temp);
         ShowOwned();
         StoredSettings.SetInt(StoredKeys.UnlockedPlayer(currentSelected), 1);

@@ -206,6 +206,29 @@ public class MenuTests
     }
 
     [Fact]
+    public void A_negative_stored_unlock_still_opens_level_0()
+    {
+        using var world = new GameWorld();
+        Services.Wallet();
+        world.Settings.SetInt("TotalLevelsUnlocked", -5);
+        var scene = MenuScene.Open(world);
+        scene.Menu.showLevelSelection();
+        Assert.False(scene.Locked(0));
+        Assert.True(scene.Locked(1));
+    }
+
+    [Fact]
+    public void Rewarded_coins_past_the_largest_balance_stop_there()
+    {
+        using var world = new GameWorld();
+        Services.Wallet().setTotalEarnedCoins(int.MaxValue - 1);
+        world.Settings.SetInt("FirstTimeComing_1", 1);
+        var scene = MenuScene.Open(world);
+        scene.Menu.HandleOnRewardedVideoCompleted();
+        Assert.Equal(int.MaxValue, world.Settings.GetInt("TotalCoinsEarned"));
+    }
+
+    [Fact]
     public void Loading_bar_fills_a_step_a_frame_until_full()
     {
         using var world = new GameWorld();

@@ -31,6 +31,23 @@ public class SessionTests
         Assert.True(scene.LoadingScreen.ActiveSelf); // hiding it is left to scene data
     }
 
+    [Theory]
+    [InlineData(99, 2)]
+    [InlineData(-3, 0)]
+    public void A_stored_level_outside_the_levels_plays_the_nearest_one_with_a_warning(int stored, int played)
+    {
+        using var world = new GameWorld();
+        world.Settings.SetInt("SelectedLevel", stored);
+        var scene = GameplayScene.Open(world);
+        world.Step();
+
+        Assert.Equal(played, scene.Session.selectedLevel);
+        Assert.True(scene.Models[played].GameObject.ActiveSelf);
+        Assert.Equal(played, world.Settings.GetInt("SelectedLevel"));
+        Assert.Contains(world.Logs.Messages(LogLevel.Warning), m => m.Contains($"stored level {stored}"));
+        Assert.Empty(world.Logs.Messages(LogLevel.Error));
+    }
+
     [Fact]
     public void A_reloaded_gameplay_scene_gets_a_fresh_session_and_the_old_one_counts_as_empty()
     {
@@ -88,6 +105,19 @@ public class SessionTests
         Assert.Equal(130, scene.Session.totalCoins);
         Assert.Equal(["coins", "0", "25", "50", "75", "100", "125"], shown);
         Assert.Equal("125", scene.CoinText.Value);
+    }
+
+    [Fact]
+    public void A_reward_past_the_largest_balance_stops_there_instead_of_wrapping()
+    {
+        using var world = new GameWorld();
+        Wallet([30, 40, 50]).setTotalEarnedCoins(int.MaxValue - 10);
+        var scene = GameplayScene.Open(world);
+        world.Step();
+        scene.Session.levelCompleteDialoug();
+        Assert.Equal(int.MaxValue, world.Settings.GetInt("TotalCoinsEarned"));
+        world.RunFrames(5);
+        Assert.DoesNotContain("-", scene.CoinText.Value);
     }
 
     [Fact]

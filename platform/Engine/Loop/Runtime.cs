@@ -20,7 +20,8 @@ public sealed class Runtime : IDisposable
         if (s_current is not null) throw new InvalidOperationException("A game runtime is already running on this thread; dispose it first.");
         s_current = this;
         Logs = new LogBook { Echo = options.EchoLogs };
-        var dataFolder = DataFolder.Resolve(options.DataFolder);
+        var dataFolder = DataFolder.Resolve(options.DataFolder, out var fallbackNotice);
+        if (fallbackNotice is not null) Logs.Warning(fallbackNotice);
         Host = new HostServices(Logs, dataFolder, options.DeviceKind, options.Platform ?? RuntimePlatforms.ThisMachine);
         Settings = new SettingsStore(dataFolder, Logs);
         Clock = new Clock { SkipDesignedWaits = options.SkipDesignedWaits };
