@@ -5,13 +5,15 @@ namespace HushHouse;
 /// <summary>One run of the game, in the window or headless, from parsed options.</summary>
 internal static class Game
 {
-    public static int Run(AppOptions options, string assets, string dataFolder, Action<Runtime> started)
+    /// <param name="dataFolderNotice">Why the data folder is a fallback, when it is; logged once.</param>
+    public static int Run(AppOptions options, string assets, string dataFolder, string? dataFolderNotice, Action<Runtime> started)
     {
         using var runtime = new Runtime(new RuntimeOptions { DataFolder = dataFolder, EchoLogs = true, SkipDesignedWaits = options.SkipWaits });
         started(runtime);
         using var logFile = new LogFile(dataFolder);
         logFile.Attach(runtime.Logs);
         runtime.Logs.Info($"Hush House {GameVersion.Text} on {GameVersion.Platform}");
+        if (dataFolderNotice is not null) runtime.Logs.Warning(dataFolderNotice);
         var windowed = !options.CheckScenes && !options.Headless;
         if (windowed)
         {
@@ -52,8 +54,8 @@ internal static class Game
             Console.Error.WriteLine($"HushHouse: {e.Message}");
             return 1;
         }
-        GameSetup.Register(runtime, assets);
-        if (!Start(runtime, options, out var script)) return 2;
+        var sceneListFault = GameSetup.Register(runtime, assets);
+        if (!Start(runtime, options, sceneListFault, out var script)) return 2;
         using var ui = UiDrawer.AttachTo(window, runtime, assets);
         if (script is not null) script.Shoot = window.RequestScreenshot;
         StartupLog.Attach(runtime);
@@ -65,27 +67,27 @@ internal static class Game
     /// <summary>The scene check, or frames stepped without a window.</summary>
     private static int RunWithoutWindow(Runtime runtime, AppOptions options, string assets)
     {
-        GameSetup.Register(runtime, assets);
+        var sceneListFault = GameSetup.Register(runtime, assets);
         if (options.CheckScenes)
         {
             var faults = SceneFiles.CheckAll(assets, Console.Out);
             Console.WriteLine(faults == 0 ? "All scene files are sound." : $"{faults} fault(s) in the scene files.");
             return faults == 0 ? 0 : 1;
         }
-        if (!Start(runtime, options, out _)) return 2;
+        if (!Start(runtime, options, sceneListFault, out _)) return 2;
         runtime.RunFrames(Math.Max(1, options.Frames));
         GameSetup.PrintLoaded(runtime, Console.Out);
         return 0;
     }
 
-    /// <summary>The host settings, the development script and the start scene; false (with the reason printed) when the scene is unknown.</summary>
-    private static bool Start(Runtime runtime, AppOptions options, out DevScript? script)
+    /// <summary>The host settings, the development script and the start scene; false (with the reason printed) when the scene is unknown or faulty.</summary>
+    private static bool Start(Runtime runtime, AppOptions options, string? sceneListFault, out DevScript? script)
     {
         GameSetup.ConfigureHost(runtime, options);
         if (options.AdvancedMovement is { } advanced) StoredSettings.SetInt(StoredKeys.AdvancedMovement, advanced ? 1 : 0);
         script = DevScript.Attach(runtime, options.Keys);
         if (options.CrashAfter is { } crashFrame) FailAfter(runtime, crashFrame);
-        if (GameSetup.LoadStartScene(runtime, options.Scene, out var startError)) return true;
+        if (GameSetup.LoadStartScene(runtime, options.Scene, sceneListFault, out var startError)) return true;
         Console.Error.WriteLine($"HushHouse: {startError}");
         return false;
     }

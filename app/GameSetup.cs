@@ -5,15 +5,18 @@ namespace HushHouse;
 /// <summary>What the executable sets up before the first frame: the game's content (types, sounds, pictures, meshes) and its scenes.</summary>
 internal static class GameSetup
 {
-    public static void Register(Runtime runtime, string assets)
+    /// <summary>Registers the content and the scenes; returns the scene list's faults, or null when it is sound (or absent).</summary>
+    public static string? Register(Runtime runtime, string assets)
     {
         Content.GameContent.Register(runtime);
+        string? sceneListFault = null;
         if (File.Exists(Path.Combine(assets, "scenes", SceneFiles.BuildList)))
         {
             try { SceneFiles.RegisterAll(runtime.Scenes, assets); }
-            catch (SceneLoadException e) { runtime.Logs.Error(e.Message); }
+            catch (SceneLoadException e) { sceneListFault = e.Message; }
         }
         DemoScenes.Register(runtime.Scenes);
+        return sceneListFault;
     }
 
     /// <summary>The desktop host's market and advert type for this run from the command line (not stored), and the development panel.</summary>
@@ -32,8 +35,27 @@ internal static class GameSetup
         runtime.HostMessages.Post(MakePanel);
     }
 
-    /// <summary>Queues the start scene: the one named, or else the first of the build list, or the demo room.</summary>
-    public static bool LoadStartScene(Runtime runtime, string? scene, out string? error)
+    /// <summary>
+    /// Loads the start scene: the one named, or else the first of the build list, or the demo room. False with the
+    /// reason when there is no such scene or its file has faults.
+    /// </summary>
+    /// <param name="sceneListFault">What <see cref="Register"/> found wrong with the scene list: without a scene named, the game cannot start.</param>
+    public static bool LoadStartScene(Runtime runtime, string? scene, string? sceneListFault, out string? error)
+    {
+        if (scene is null && sceneListFault is not null)
+        {
+            error = $"the scene list cannot be read:\n{sceneListFault}";
+            return false;
+        }
+        try { return TryLoadStartScene(runtime, scene, out error); }
+        catch (SceneLoadException e)
+        {
+            error = $"the start scene cannot be loaded:\n{e.Message}";
+            return false;
+        }
+    }
+
+    private static bool TryLoadStartScene(Runtime runtime, string? scene, out string? error)
     {
         error = null;
         var scenes = runtime.Scenes;

@@ -25,7 +25,7 @@ if (GameFiles.FirstMissing(assets) is { } missing)
     return 1;
 }
 
-var dataFolder = DataFolder.Resolve(options.DataFolder);
+var dataFolder = DataFolder.Resolve(options.DataFolder, out var dataFolderNotice);
 Runtime? running = null;
 AppDomain.CurrentDomain.UnhandledException += (_, e) =>
 {
@@ -35,7 +35,7 @@ AppDomain.CurrentDomain.UnhandledException += (_, e) =>
 
 try
 {
-    return Game.Run(options, assets, dataFolder, runtime => running = runtime);
+    return Game.Run(options, assets, dataFolder, dataFolderNotice, runtime => running = runtime);
 }
 catch (Exception crash)
 {

@@ -21,6 +21,15 @@ internal sealed class AssetFolder
         MaxDepth = 96,
     };
 
+    private static readonly JsonReaderOptions ReaderOptions = new()
+    {
+        AllowTrailingCommas = JsonOptions.AllowTrailingCommas,
+        CommentHandling = JsonOptions.CommentHandling,
+        MaxDepth = JsonOptions.MaxDepth,
+    };
+
+    private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
+
     private readonly string _root;
     private readonly string _displayRoot;
 
@@ -77,8 +86,21 @@ internal sealed class AssetFolder
             var info = new FileInfo(full);
             if (!info.Exists) { error = "the file does not exist"; return null; }
             if (info.Length > MaxFileBytes) { error = $"the file is larger than {MaxFileBytes / (1024 * 1024)} MB"; return null; }
-            var bytes = File.ReadAllBytes(full);
-            return JsonDocument.Parse(bytes, JsonOptions);
+            ReadOnlyMemory<byte> bytes = File.ReadAllBytes(full);
+            if (bytes.Span.StartsWith(Utf8Mark)) bytes = bytes[Utf8Mark.Length..];
+            if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE]) || bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF]))
+            {
+                error = "the file is UTF-16 text; scene data is UTF-8";
+                return null;
+            }
+            var document = JsonDocument.Parse(bytes, JsonOptions);
+            if (JsonTextCheck.FindBadText(bytes.Span, ReaderOptions) is { } where)
+            {
+                document.Dispose();
+                error = $"the text at {where} is not valid UTF-8 (or holds half of a \\u surrogate pair)";
+                return null;
+            }
+            return document;
         }
         catch (JsonException e)
         {

@@ -3,6 +3,9 @@ namespace Engine;
 /// <summary>One problem of a scene or prefab file: where it is (file, object path, member) and what is wrong.</summary>
 public sealed record SceneFault(string File, string ObjectPath, string Member, string Message)
 {
+    /// <summary>Begins the message of a fault the reader caught as an exception: a gap in its checks, worth a report.</summary>
+    public const string UnexpectedMarker = "the scene reader did not expect this";
+
     public override string ToString()
     {
         var where = File;
@@ -29,6 +32,15 @@ internal sealed class FaultList
         lock (_gate)
             if (_seen.Add(fault)) _faults.Add(fault);
     }
+
+    /// <summary>
+    /// Records an exception the reader's checks let through, so a damaged file fails its load with a message
+    /// instead of ending the game.
+    /// </summary>
+    public void AddUnexpected(string file, Exception e) => Add(file, "", "", $"{SceneFault.UnexpectedMarker} ({e.GetType().Name}: {e.Message})");
+
+    /// <summary>Whether an exception is one the reader turns into a fault (not a load error already, not the process failing).</summary>
+    public static bool IsUnexpected(Exception e) => e is not (SceneLoadException or OutOfMemoryException or InsufficientExecutionStackException or ThreadInterruptedException);
 
     /// <summary>Throws the load error listing every fault, when there is any.</summary>
     public void ThrowIfAny(string sceneName)

@@ -30,36 +30,60 @@ public sealed class SceneFile(string assetsFolder, string file, string? sceneNam
         public bool ResourcesGiven;
         private readonly List<GameObject> _roots = [];
         private SceneParser? _parser;
-        private SceneOutline? _spec;
+        private SceneOutline? _outline;
         private SceneBuilder? _builder;
         private ReferenceScope? _scope;
 
-        private string Name => source.SceneName ?? _spec?.SceneName ?? Path.GetFileNameWithoutExtension(source.File);
+        private string Name => source.SceneName ?? _outline?.SceneName ?? Path.GetFileNameWithoutExtension(source.File);
+
+        private string Display => new AssetFolder(source.AssetsFolder).Display($"{AssetFolder.ScenesFolder}/{source.File}");
 
         public void Prepare()
+        {
+            try { Parse(); }
+            catch (Exception e) when (FaultList.IsUnexpected(e))
+            {
+                _outline = null;
+                Faults.AddUnexpected(Display, e);
+                Faults.ThrowIfAny(Name);
+            }
+        }
+
+        private void Parse()
         {
             var folder = new AssetFolder(source.AssetsFolder);
             _parser = new SceneParser(folder, Faults);
             var relative = $"{AssetFolder.ScenesFolder}/{source.File}";
-            _spec = _parser.ParseScene(relative);
-            if (_spec is null) { Faults.ThrowIfAny(Name); return; }
-            if (source.SceneName is not null && _spec.SceneName is not null && _spec.SceneName != source.SceneName)
-                Faults.Add(_spec.File.Display, "", "scene", $"the file calls the scene '{_spec.SceneName}' but it is registered as '{source.SceneName}'");
+            _outline = _parser.ParseScene(relative);
+            if (_outline is null) { Faults.ThrowIfAny(Name); return; }
+            if (source.SceneName is not null && _outline.SceneName is not null && _outline.SceneName != source.SceneName)
+                Faults.Add(_outline.File.Display, "", "scene", $"the file calls the scene '{_outline.SceneName}' but it is registered as '{source.SceneName}'");
         }
 
-        public int BuildSteps => _spec is null ? 0 : _spec.Roots.Count + 1;
+        public int BuildSteps => _outline is null ? 0 : _outline.Roots.Count + 1;
 
         public void BuildStep(int step)
         {
-            if (_spec is null || _parser is null) throw new InvalidOperationException("The scene was not prepared.");
+            if (_outline is null || _parser is null) throw new InvalidOperationException("The scene was not prepared.");
+            try { Build(step); }
+            catch (Exception e) when (FaultList.IsUnexpected(e))
+            {
+                Faults.AddUnexpected(Display, e);
+                Faults.ThrowIfAny(Name);
+            }
+        }
+
+        private void Build(int step)
+        {
+            if (_outline is null || _parser is null) return;
             if (step == 0)
             {
                 _builder = new SceneBuilder(Faults, _parser.Prefabs, ResourcesGiven ? Resources : Runtime.Current.Resources);
-                _scope = ReferenceScope.ForScene(_spec.File, _roots);
+                _scope = ReferenceScope.ForScene(_outline.File, _roots);
             }
-            if (step < _spec.Roots.Count)
+            if (step < _outline.Roots.Count)
             {
-                if (_builder!.Build(_spec.Roots[step], null, _scope!) is { } root) _roots.Add(root);
+                if (_builder!.Build(_outline.Roots[step], null, _scope!) is { } root) _roots.Add(root);
                 return;
             }
             _builder!.ResolveReferences();

@@ -123,7 +123,8 @@ internal sealed class SceneParser(AssetFolder folder, FaultList faults)
         foreach (var path in Directory.EnumerateFiles(prefabsFolder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             var name = Path.GetRelativePath(prefabsFolder, path).Replace('\\', '/')[..^".json".Length];
-            Prefab(name, dummy, "");
+            try { Prefab(name, dummy, ""); }
+            catch (Exception e) when (FaultList.IsUnexpected(e)) { faults.AddUnexpected(folder.Display($"{AssetFolder.PrefabsFolder}/{name}.json"), e); }
         }
     }
 
