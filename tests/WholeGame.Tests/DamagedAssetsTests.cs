@@ -34,7 +34,7 @@ public sealed class DamagedAssetsTests
     {
         public string Path { get; } = Directory.CreateTempSubdirectory("hush-assets-").FullName;
 
-        public TempAssets() => Copy(GameWorld.AssetsFolder, Path);
+        public TempAssets() => Copy(RepositoryAssets.Folder, Path);
 
         public void Damage(string relative, string find, string replace)
         {

@@ -34,9 +34,9 @@ public class SceneFuzzTests(ITestOutputHelper output)
             _runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(_folder, "data") });
             GameContent.Register(_runtime);
             foreach (var sub in new[] { "scenes", "prefabs" })
-                foreach (var path in Directory.EnumerateFiles(Path.Combine(GameWorld.AssetsFolder, sub), "*.json", SearchOption.AllDirectories))
+                foreach (var path in Directory.EnumerateFiles(Path.Combine(RepositoryAssets.Folder, sub), "*.json", SearchOption.AllDirectories))
                 {
-                    var relative = Path.GetRelativePath(GameWorld.AssetsFolder, path).Replace('\\', '/');
+                    var relative = Path.GetRelativePath(RepositoryAssets.Folder, path).Replace('\\', '/');
                     var target = Path.Combine(_folder, relative);
                     Directory.CreateDirectory(Path.GetDirectoryName(target)!);
                     var bytes = File.ReadAllBytes(path);
