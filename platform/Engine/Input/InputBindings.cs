@@ -48,17 +48,36 @@ public sealed class AxisBinding
     /// <summary>A vertical look axis: the player's invert-Y choice reverses it too.</summary>
     public bool FollowsInvertY { get; set; }
 
-    internal void Normalise()
+    /// <summary>Rates, in units per second, past which keys would jump rather than glide.</summary>
+    public const float MaxRate = 1000f;
+
+    /// <summary>Scales past this would turn a pixel of mouse motion into whole turns.</summary>
+    public const float MaxScale = 1000f;
+
+    /// <summary>Brings every value into its range (each change said in <paramref name="changes"/>) and drops keys and axes that name nothing.</summary>
+    internal void Normalise(List<string> changes, string where)
     {
-        Positive ??= [];
-        Negative ??= [];
-        Sensitivity = Finite(Math.Max(0f, Sensitivity), 3f);
-        Gravity = Finite(Math.Max(0f, Gravity), 3f);
-        DeadZone = Finite(Math.Clamp(DeadZone, 0f, 0.99f), 0.19f);
-        Scale = Finite(Scale, 1f);
+        Positive = Defined(Positive);
+        Negative = Defined(Negative);
+        if (GamepadAxis is { } stick && !Enum.IsDefined(stick)) GamepadAxis = null;
+        if (Mouse is { } mouse && !Enum.IsDefined(mouse)) Mouse = null;
+        Sensitivity = InRange(Sensitivity, 0f, MaxRate, 3f, changes, where, "sensitivity");
+        Gravity = InRange(Gravity, 0f, MaxRate, 3f, changes, where, "gravity");
+        DeadZone = InRange(DeadZone, 0f, 0.99f, 0.19f, changes, where, "deadZone");
+        Scale = InRange(Scale, -MaxScale, MaxScale, 1f, changes, where, "scale");
     }
 
-    internal static float Finite(float value, float fallback) => float.IsFinite(value) ? value : fallback;
+    internal static List<T> Defined<T>(List<T>? values) where T : struct, Enum =>
+        values is null ? [] : values.TrueForAll(Enum.IsDefined) ? values : values.FindAll(Enum.IsDefined);
+
+    /// <summary>The value within [min, max]; a value that is not a number takes <paramref name="fallback"/>.</summary>
+    internal static float InRange(float value, float min, float max, float fallback, List<string> changes, string where, string member)
+    {
+        var kept = float.IsFinite(value) ? Math.Clamp(value, min, max) : fallback;
+        if (kept != value && !(float.IsNaN(value) && float.IsNaN(kept)))
+            changes.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{where} {member} {value} is outside {min} to {max}; {kept} is used"));
+        return kept;
+    }
 }
 
 /// <summary>A named button and the keys (mouse and gamepad buttons included) and gamepad axes that hold it.</summary>
@@ -74,8 +93,8 @@ public sealed class ButtonBinding
 
     internal void Normalise()
     {
-        Keys ??= [];
-        GamepadAxes ??= [];
+        Keys = AxisBinding.Defined(Keys);
+        GamepadAxes = AxisBinding.Defined(GamepadAxes);
     }
 }
 
@@ -134,20 +153,28 @@ public sealed class InputBindings
 
     private static ButtonBinding Button(string name, params Key[] keys) => new() { Name = name, Keys = [.. keys] };
 
-    /// <summary>Fills what a hand-edited file left out: empty lists, out-of-range numbers, and axes or buttons it does not name.</summary>
-    internal void Normalise()
+    /// <summary>Multiplies of the mouse past this turn the view whole turns for a pixel.</summary>
+    public const float MaxMouseSensitivity = 100f;
+
+    /// <summary>
+    /// Fills what a hand-edited file left out (empty lists, axes or buttons it does not name) and brings numbers into
+    /// their ranges, so no value of the bindings can make an axis read infinity or not a number. Returns each change.
+    /// </summary>
+    internal List<string> Normalise()
     {
+        var changes = new List<string>();
         Axes ??= [];
         Buttons ??= [];
         Axes.RemoveAll(a => a is null);
         Buttons.RemoveAll(b => b is null);
-        foreach (var axis in Axes) axis.Normalise();
+        for (var i = 0; i < Axes.Count; i++) Axes[i].Normalise(changes, $"axes[{i}] '{Axes[i].Name}'");
         foreach (var button in Buttons) button.Normalise();
-        MouseSensitivity = AxisBinding.Finite(MouseSensitivity, 1f);
+        MouseSensitivity = AxisBinding.InRange(MouseSensitivity, 0f, MaxMouseSensitivity, 1f, changes, "the", "mouseSensitivity");
         var defaults = CreateDefaults();
         foreach (var axis in defaults.Axes)
             if (FindAxis(axis.Name) is null) Axes.Add(axis);
         foreach (var button in defaults.Buttons)
             if (FindButton(button.Name) is null) Buttons.Add(button);
+        return changes;
     }
 }

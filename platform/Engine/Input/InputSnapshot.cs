@@ -29,7 +29,8 @@ public sealed class InputSnapshot
     /// <summary>Held state of any key, mouse button or gamepad button.</summary>
     public bool IsHeld(Key key) => (uint)key < (uint)_keys.Length && _keys[(int)key];
 
-    public float GamepadAxis(GamepadAxis axis) => _gamepadAxes[(int)axis];
+    /// <summary>An axis this layer does not know (a number from a hand-edited file) reads 0.</summary>
+    public float GamepadAxis(GamepadAxis axis) => (uint)axis < (uint)_gamepadAxes.Length ? _gamepadAxes[(int)axis] : 0f;
 
     public void SetHeld(Key key)
     {
@@ -43,12 +44,20 @@ public sealed class InputSnapshot
         if ((uint)button < KeyRanges.MouseButtonCount) SetHeld(Key.Mouse0 + button);
     }
 
-    public void AddMouseDelta(Vector2 pixels) => MouseDelta += pixels;
+    /// <summary>Motion that is not a number (a confused device) is left out, so nothing downstream turns by it.</summary>
+    public void AddMouseDelta(Vector2 pixels)
+    {
+        if (float.IsFinite(pixels.X) && float.IsFinite(pixels.Y)) MouseDelta += pixels;
+    }
 
-    public void AddScroll(Vector2 notches) => Scroll += notches;
+    public void AddScroll(Vector2 notches)
+    {
+        if (float.IsFinite(notches.X) && float.IsFinite(notches.Y)) Scroll += notches;
+    }
 
     public void MergeGamepadAxis(GamepadAxis axis, float value)
     {
+        if ((uint)axis >= (uint)_gamepadAxes.Length || !float.IsFinite(value)) return;
         value = Math.Clamp(value, -1f, 1f);
         ref var slot = ref _gamepadAxes[(int)axis];
         if (MathF.Abs(value) > MathF.Abs(slot)) slot = value;

@@ -233,8 +233,9 @@ public sealed class InputSystem
             var raw = Strongest(Strongest(keys, analogue), touch);
             var smoothed = Strongest(Strongest(_keyValues[i], analogue), touch);
             var sign = axis.Invert ^ (axis.FollowsInvertY && bindings.InvertY) ? -1f : 1f;
-            _raw[i] = sign * raw;
-            _smoothed[i] = sign * smoothed;
+            // Finite whatever the bindings and the device send, so no transform turns by infinity.
+            _raw[i] = Finite(sign * raw);
+            _smoothed[i] = Finite(sign * smoothed);
         }
         Virtual.EndTaps();
     }
@@ -277,6 +278,8 @@ public sealed class InputSystem
     }
 
     private static float Strongest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
+
+    private static float Finite(float value) => float.IsFinite(value) ? value : 0f;
 
     private void ApplyCursor() => _device?.ApplyCursor(_lockState, _cursorVisible, _captureEnabled && (_device?.HasFocus ?? true));
 }

@@ -14,7 +14,7 @@ internal static class SettingsFileReader
     public const long MaxFileBytes = 16 * 1024 * 1024;
 
     /// <summary>Problems past this many are counted, not listed, so one warning stays readable.</summary>
-    private const int ListedProblems = 8;
+    private const int ListedProblems = 24;
 
     private static readonly JsonReaderOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 16 };
 

@@ -75,4 +75,93 @@ public class BindingsFileTests
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Contains("\"Jump\"", File.ReadAllText(path)); // a fresh default file replaces it
     }
+
+    [Fact]
+    public void An_unusable_entry_falls_back_to_its_default_with_a_warning_naming_it_and_the_rest_is_used()
+    {
+        using var folder = new TempFolder("input");
+        const string content = """
+            {
+              "mouseSensitivity": 2,
+              "buttons": [
+                { "name": "Interact", "keys": ["F"] },
+                { "name": "Jump", "keys": ["NoSuchKey"] },
+                { "name": "Crouch", "keys": [99999] },
+                { "name": "Sprint", "keys": ["K"], "keys": ["J"] },
+                { "name": "Fire2", "gamepadAxes": [42] },
+                { "name": "Dance", "keys": [-4] },
+                5,
+                { "name": "Interact", "keys": ["G"] }
+              ],
+              "axes": [
+                { "name": "Horizontal", "positive": ["L"], "negative": ["J"], "gamepadAxis": 99 },
+                { "name": "Lean", "sensitivity": "fast" },
+                { "name": "Vertical", "positive": ["I"], "negative": ["K"], "colour": "red" }
+              ],
+              "volume": 3
+            }
+            """;
+        File.WriteAllText(folder.File(InputBindingsFile.FileName), content);
+        using (var world = new TestWorld(folder))
+        {
+            var input = world.Runtime.Input;
+            input.Virtual.Press(Key.F).Press(Key.Space).Press(Key.C).Press(Key.LeftShift).Press(Key.D).Press(Key.I);
+            input.Virtual.SetGamepadAxis(GamepadAxis.RightX, 1f);
+            world.Step();
+
+            Assert.True(input.GetButton("Interact")); // good entries are kept
+            Assert.Equal(1f, input.GetAxisRaw("Vertical"));
+            Assert.Equal(2f, input.Bindings.MouseSensitivity);
+            Assert.True(input.GetButton("Jump")); // bad ones fall back to their defaults
+            Assert.True(input.GetButton("Crouch"));
+            Assert.True(input.GetButton("Sprint"));
+            Assert.Equal(1f, input.GetAxisRaw("Horizontal"));
+            Assert.Null(input.Bindings.FindButton("Dance")); // no default: left out
+            var warning = Assert.Single(world.Logs.Messages(LogLevel.Warning));
+            foreach (var named in new[] { "buttons[1] 'Jump'", "buttons[2] 'Crouch'", "buttons[3] 'Sprint'", "buttons[4] 'Fire2'", "buttons[5] 'Dance'", "buttons[6]", "buttons[7] 'Interact'", "axes[0] 'Horizontal'", "axes[1] 'Lean'", "\"colour\"", "\"volume\"" })
+                Assert.Contains(named, warning);
+            Assert.DoesNotContain("Vertical' cannot", warning);
+            Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, InputBindingsFile.FileName + ".damaged-*"))));
+        }
+
+        // What is in use was written back: the next start reads it without a word.
+        using var next = new TestWorld(folder);
+        Assert.Equal([Key.F], next.Runtime.Input.Bindings.FindButton("Interact")!.Keys);
+        Assert.Empty(next.Logs.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Numbers_past_their_range_are_brought_into_it_so_no_axis_reads_infinity()
+    {
+        using var folder = new TempFolder("input");
+        File.WriteAllText(folder.File(InputBindingsFile.FileName), """
+            { "mouseSensitivity": 3e38,
+              "axes": [ { "name": "Mouse X", "mouse": "X", "scale": 1e30 }, { "name": "Horizontal", "positive": ["D"], "sensitivity": 1e30, "gravity": -7, "deadZone": -5 } ] }
+            """);
+        using var world = new TestWorld(folder);
+        var input = world.Runtime.Input;
+        input.Virtual.MoveMouse(3e38f, 0f).Press(Key.D);
+        world.Step();
+
+        var bindings = input.Bindings;
+        Assert.Equal(InputBindings.MaxMouseSensitivity, bindings.MouseSensitivity);
+        Assert.Equal(AxisBinding.MaxScale, bindings.FindAxis("Mouse X")!.Scale);
+        Assert.Equal((AxisBinding.MaxRate, 0f, 0f), (bindings.FindAxis("Horizontal")!.Sensitivity, bindings.FindAxis("Horizontal")!.Gravity, bindings.FindAxis("Horizontal")!.DeadZone));
+        Assert.True(float.IsFinite(input.GetAxis("Mouse X")) && float.IsFinite(input.GetAxisRaw("Mouse X")));
+        Assert.Equal(1f, input.GetAxis("Horizontal"));
+        Assert.Empty(world.Logs.Messages(LogLevel.Warning)); // a value past its range is not damage: said on the information log
+        Assert.Contains(world.Logs.Messages(LogLevel.Info), m => m.Contains("axes[0] 'Mouse X' scale"));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF })]
+    [InlineData(new byte[0])]
+    public void A_byte_order_mark_is_read_like_any_other_file(byte[] start)
+    {
+        using var folder = new TempFolder("input");
+        File.WriteAllBytes(folder.File(InputBindingsFile.FileName), [.. start, .. """{ "buttons": [ { "name": "Jump", "keys": ["J"] } ] }"""u8]);
+        using var world = new TestWorld(folder);
+        Assert.Equal([Key.J], world.Runtime.Input.Bindings.FindButton("Jump")!.Keys);
+        Assert.Empty(world.Logs.Messages(LogLevel.Warning));
+    }
 }
