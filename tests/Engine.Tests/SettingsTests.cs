@@ -1,8 +1,9 @@
 using System.Diagnostics;
+using Xunit.Abstractions;
 
 namespace Engine.Tests;
 
-public class SettingsTests
+public class SettingsTests(ITestOutputHelper output)
 {
     [Fact]
     public void Values_persist_by_type_with_defaults_for_missing_or_other_typed_keys()
@@ -165,31 +166,74 @@ public class SettingsTests
         }
     }
 
+    /// <summary>
+    /// Writers are killed at random moments, a few hundred times, side by side in several folders; each next writer
+    /// checks what the last one left: no damage, every write it reported, and the counter and the text from the same
+    /// round or one apart. The kills stop at the time budget.
+    /// </summary>
     [Fact]
-    public void A_writer_killed_in_the_middle_of_writing_leaves_a_whole_state()
+    public async Task Writers_killed_at_random_moments_always_leave_a_whole_state()
     {
-        using var folder = new TempFolder("settings");
+        const int Lanes = 6;
+        const int KillsWanted = 300;
+        var budget = TimeSpan.FromSeconds(12);
         var probe = Path.Combine(AppContext.BaseDirectory, "HushHouse.SettingsProbe.dll");
+        var clock = Stopwatch.StartNew();
+        var kills = 0;
+        var folders = Enumerable.Range(0, Lanes).Select(_ => new TempFolder("settings-kill", inMemory: true)).ToList();
+        try
+        {
+            var lanes = folders.Select((folder, lane) => Task.Run(() =>
+            {
+                var random = new Random(lane);
+                var reported = 0;
+                while (clock.Elapsed < budget && Volatile.Read(ref kills) < KillsWanted)
+                {
+                    using var child = Start(probe, folder);
+                    var found = child.StandardOutput.ReadLine();
+                    Assert.NotNull(found);
+                    CheckFound(found!, reported);
+                    // Some kills land while the writer opens the file; most while it writes.
+                    var writes = random.Next(10) == 0 ? 0 : random.Next(1, 12);
+                    for (var i = 0; i < writes && child.StandardOutput.ReadLine() is { } line; i++) reported = int.Parse(line);
+                    if (writes == 0) Thread.Sleep(random.Next(3));
+                    child.Kill(entireProcessTree: true);
+                    child.WaitForExit();
+                    Interlocked.Increment(ref kills);
+                }
+                var logs = new LogBook();
+                var store = new SettingsStore(folder, logs);
+                Assert.Empty(logs.Entries);
+                Assert.True(store.GetInt("counter") >= reported);
+            })).ToArray();
+            await Task.WhenAll(lanes);
+        }
+        finally
+        {
+            foreach (var folder in folders) folder.Dispose();
+        }
+        output.WriteLine($"{kills} writers killed in {clock.Elapsed.TotalSeconds:F1} s over {Lanes} folders");
+        Assert.True(kills >= Lanes * 3, $"only {kills} kills in {clock.Elapsed.TotalSeconds:F1} s: the writers did not get going");
+    }
+
+    private static Process Start(string probe, string folder)
+    {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add("exec");
         info.ArgumentList.Add(probe);
         info.ArgumentList.Add(folder);
-        using var child = Process.Start(info)!;
-        var written = 0;
-        while (written < 150 && child.StandardOutput.ReadLine() is { } line) written = int.Parse(line);
-        child.Kill(entireProcessTree: true);
-        child.WaitForExit();
-        Assert.True(written >= 150, "the writer did not get going");
+        return Process.Start(info)!;
+    }
 
-        var logs = new LogBook();
-        var store = new SettingsStore(folder, logs);
-        Assert.Empty(logs.Messages(LogLevel.Warning));
-        var counter = store.GetInt("counter");
-        var blob = store.GetString("blob");
-        var blobCounter = int.Parse(blob[..blob.IndexOf(':')]);
-        Assert.True(counter >= written);
-        // Each write is whole: the text is either from the same round as the counter or from the one before.
-        Assert.InRange(counter - blobCounter, 0, 1);
-        Assert.EndsWith(new string('x', 20_000), blob);
+    /// <summary>"found &lt;warnings&gt; &lt;counter&gt; &lt;text's counter&gt; &lt;text whole&gt;" after the last writer reported <paramref name="reported"/>.</summary>
+    private static void CheckFound(string line, int reported)
+    {
+        var parts = line.Split(' ');
+        Assert.Equal("found", parts[0]);
+        Assert.True(parts[1] == "0", $"the writer found a damaged store: {line}");
+        var counter = int.Parse(parts[2]);
+        Assert.True(counter >= reported, $"a reported write was lost: {line}, reported {reported}");
+        Assert.InRange(counter - int.Parse(parts[3]), 0, 1); // each write is whole
+        Assert.Equal("1", parts[4]);
     }
 }

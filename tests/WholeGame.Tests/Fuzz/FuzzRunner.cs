@@ -75,18 +75,6 @@ internal static class FuzzRunner
         return new Report(target, done, loaded, reported, json, clock.Elapsed);
     }
 
-    /// <summary>A new folder in memory when the system has one (cases write files by the thousand), else in the temporary folder.</summary>
-    public static string TempFolder(string prefix)
-    {
-        const string memory = "/dev/shm";
-        if (Directory.Exists(memory))
-        {
-            try { return Directory.CreateDirectory(Path.Combine(memory, prefix + Guid.NewGuid().ToString("N")[..8])).FullName; }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        }
-        return Directory.CreateTempSubdirectory(prefix).FullName;
-    }
-
     /// <summary>The same for the same seed, target and case in every process (string hash codes are not).</summary>
     private static int CaseSeed(string target, int index)
     {

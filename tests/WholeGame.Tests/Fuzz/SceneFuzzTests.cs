@@ -18,20 +18,20 @@ public class SceneFuzzTests(ITestOutputHelper output)
         var report = FuzzRunner.Run("scene files", normalCases: 1500, normalSeconds: 6,
             setUp: () => fixture = new Fixture(),
             make: (i, random) => fixture!.Make(i, random),
-            run: c => { var sw = System.Diagnostics.Stopwatch.StartNew(); var o = fixture!.Run(c); File.AppendAllText("/tmp/rel-fuzz-times.txt", $"{sw.ElapsedMilliseconds} {c.Description} {c.Bytes.Length}\n"); return o; });
+            run: c => fixture!.Run(c));
         output.WriteLine(report.ToString());
     }
 
     private sealed class Fixture : IDisposable
     {
-        private readonly string _folder = FuzzRunner.TempFolder("hush-fuzz-assets-");
+        private readonly TempFolder _folder = new("fuzz-assets", inMemory: true);
         private readonly Runtime _runtime;
         private readonly List<(string Relative, byte[] Bytes, JsonSpans Spans)> _files = [];
         private string _current = "";
 
         public Fixture()
         {
-            _runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(_folder, "data") });
+            _runtime = new Runtime(new RuntimeOptions { DataFolder = _folder.File("data") });
             GameContent.Register(_runtime);
             foreach (var sub in new[] { "scenes", "prefabs" })
                 foreach (var path in Directory.EnumerateFiles(Path.Combine(RepositoryAssets.Folder, sub), "*.json", SearchOption.AllDirectories))
@@ -102,7 +102,7 @@ public class SceneFuzzTests(ITestOutputHelper output)
         public void Dispose()
         {
             _runtime.Dispose();
-            Directory.Delete(_folder, recursive: true);
+            _folder.Dispose();
         }
     }
 }
