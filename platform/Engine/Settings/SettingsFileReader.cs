@@ -34,7 +34,7 @@ internal static class SettingsFileReader
             var sawValues = false;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var name = reader.ValueTextEquals("format"u8) ? "format" : reader.ValueTextEquals("values"u8) ? "values" : null;
+                var name = Is(ref reader, "format"u8) ? "format" : Is(ref reader, "values"u8) ? "values" : null;
                 reader.Read();
                 switch (name)
                 {
@@ -95,7 +95,7 @@ internal static class SettingsFileReader
         var count = 0;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var kind = reader.ValueTextEquals("int"u8) ? StoredKind.Int : reader.ValueTextEquals("float"u8) ? StoredKind.Float : reader.ValueTextEquals("string"u8) ? StoredKind.String : (StoredKind?)null;
+            var kind = Is(ref reader, "int"u8) ? StoredKind.Int : Is(ref reader, "float"u8) ? StoredKind.Float : Is(ref reader, "string"u8) ? StoredKind.String : (StoredKind?)null;
             reader.Read();
             if (++count > 1) { problem ??= "holds more than one value"; reader.Skip(); continue; }
             if (kind is null) { problem = "has an unknown kind (expected \"int\", \"float\" or \"string\")"; reader.Skip(); continue; }
@@ -141,6 +141,13 @@ internal static class SettingsFileReader
         if (!TryText(ref reader, out var text)) return "is not valid text";
         value = StoredValue.Of(text);
         return null;
+    }
+
+    /// <summary>Whether the current key is <paramref name="name"/>; a key with a broken escape is none.</summary>
+    private static bool Is(ref Utf8JsonReader reader, ReadOnlySpan<byte> name)
+    {
+        try { return reader.ValueTextEquals(name); }
+        catch (InvalidOperationException) { return false; }
     }
 
     /// <summary>The current string or key; false when it is not valid UTF-8 or holds a broken escape.</summary>
