@@ -10,7 +10,7 @@ using Soak;
 // home (the work did not happen). Run under Xvfb:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Soak -- --minutes 20
 // Options: --minutes M or --seconds S (default 2 minutes), --sample S (seconds between samples, default a
-// fortieth of the run, at least 5), --seed N.
+// fortieth of the run, at least 5), --seed N, --assets <folder> (default: the repository's, found upwards).
 var seconds = Option("--seconds") ?? (Option("--minutes") is { } m ? m * 60 : 120);
 var sampleEvery = Option("--sample") ?? Math.Max(5, seconds / 40);
 var seed = (int)(Option("--seed") ?? Environment.TickCount);
@@ -25,7 +25,7 @@ if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironm
     return 2;
 }
 
-var assets = FindAssets();
+var assets = Array.IndexOf(args, "--assets") is var a and >= 0 && a + 1 < args.Length ? args[a + 1] : FindAssets();
 var data = Directory.CreateTempSubdirectory("hush-soak-").FullName;
 var faults = new Dictionary<string, int>(StringComparer.Ordinal);
 var warnings = new Dictionary<string, int>(StringComparer.Ordinal);
