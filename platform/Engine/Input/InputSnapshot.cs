@@ -44,15 +44,18 @@ public sealed class InputSnapshot
         if ((uint)button < KeyRanges.MouseButtonCount) SetHeld(Key.Mouse0 + button);
     }
 
-    /// <summary>Motion that is not a number (a confused device) is left out, so nothing downstream turns by it.</summary>
+    /// <summary>Motion past this in one frame is taken as this (a confused device, a jump of the cursor).</summary>
+    public const float MaxMotion = 1e6f;
+
+    /// <summary>Motion that is not a number is left out and motion is bounded, so nothing downstream turns by infinity.</summary>
     public void AddMouseDelta(Vector2 pixels)
     {
-        if (float.IsFinite(pixels.X) && float.IsFinite(pixels.Y)) MouseDelta += pixels;
+        if (float.IsFinite(pixels.X) && float.IsFinite(pixels.Y)) MouseDelta = Vector2.Clamp(MouseDelta + pixels, new Vector2(-MaxMotion), new Vector2(MaxMotion));
     }
 
     public void AddScroll(Vector2 notches)
     {
-        if (float.IsFinite(notches.X) && float.IsFinite(notches.Y)) Scroll += notches;
+        if (float.IsFinite(notches.X) && float.IsFinite(notches.Y)) Scroll = Vector2.Clamp(Scroll + notches, new Vector2(-MaxMotion), new Vector2(MaxMotion));
     }
 
     public void MergeGamepadAxis(GamepadAxis axis, float value)

@@ -233,9 +233,9 @@ public sealed class InputSystem
             var raw = Strongest(Strongest(keys, analogue), touch);
             var smoothed = Strongest(Strongest(_keyValues[i], analogue), touch);
             var sign = axis.Invert ^ (axis.FollowsInvertY && bindings.InvertY) ? -1f : 1f;
-            // Finite whatever the bindings and the device send, so no transform turns by infinity.
-            _raw[i] = Finite(sign * raw);
-            _smoothed[i] = Finite(sign * smoothed);
+            // Bounded whatever the bindings and the device send, so nothing that multiplies an axis reaches infinity.
+            _raw[i] = Bounded(sign * raw);
+            _smoothed[i] = Bounded(sign * smoothed);
         }
         Virtual.EndTaps();
     }
@@ -279,7 +279,10 @@ public sealed class InputSystem
 
     private static float Strongest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
 
-    private static float Finite(float value) => float.IsFinite(value) ? value : 0f;
+    /// <summary>Axes read within ±this: far past any real device, far from where a product overflows.</summary>
+    public const float AxisLimit = 1e6f;
+
+    private static float Bounded(float value) => float.IsFinite(value) ? Math.Clamp(value, -AxisLimit, AxisLimit) : 0f;
 
     private void ApplyCursor() => _device?.ApplyCursor(_lockState, _cursorVisible, _captureEnabled && (_device?.HasFocus ?? true));
 }

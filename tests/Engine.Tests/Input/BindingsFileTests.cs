@@ -147,7 +147,8 @@ public class BindingsFileTests
         Assert.Equal(InputBindings.MaxMouseSensitivity, bindings.MouseSensitivity);
         Assert.Equal(AxisBinding.MaxScale, bindings.FindAxis("Mouse X")!.Scale);
         Assert.Equal((AxisBinding.MaxRate, 0f, 0f), (bindings.FindAxis("Horizontal")!.Sensitivity, bindings.FindAxis("Horizontal")!.Gravity, bindings.FindAxis("Horizontal")!.DeadZone));
-        Assert.True(float.IsFinite(input.GetAxis("Mouse X")) && float.IsFinite(input.GetAxisRaw("Mouse X")));
+        Assert.InRange(input.GetAxis("Mouse X"), 1f, InputSystem.AxisLimit); // flung right, read as a bounded number
+        Assert.InRange(input.GetAxisRaw("Mouse X"), 1f, InputSystem.AxisLimit);
         Assert.Equal(1f, input.GetAxis("Horizontal"));
         Assert.Empty(world.Logs.Messages(LogLevel.Warning)); // a value past its range is not damage: said on the information log
         Assert.Contains(world.Logs.Messages(LogLevel.Info), m => m.Contains("axes[0] 'Mouse X' scale"));

@@ -108,7 +108,7 @@ public class DataFileFuzzTests(ITestOutputHelper output)
         runtime.Step(1f / 60f);
         foreach (var axis in bindings.Axes)
         {
-            Assert.True(float.IsFinite(input.GetAxis(axis.Name)) && float.IsFinite(input.GetAxisRaw(axis.Name)), $"axis '{axis.Name}' reads {input.GetAxis(axis.Name)}");
+            Assert.True(Math.Abs(input.GetAxis(axis.Name)) <= InputSystem.AxisLimit && Math.Abs(input.GetAxisRaw(axis.Name)) <= InputSystem.AxisLimit, $"axis '{axis.Name}' reads {input.GetAxis(axis.Name)}");
             Assert.InRange(axis.Scale, -AxisBinding.MaxScale, AxisBinding.MaxScale);
             Assert.True(axis.GamepadAxis is null || Enum.IsDefined(axis.GamepadAxis.Value), $"axis '{axis.Name}' reads gamepad axis {axis.GamepadAxis}");
         }
