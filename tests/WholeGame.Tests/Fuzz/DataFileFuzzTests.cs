@@ -36,15 +36,10 @@ public class DataFileFuzzTests(ITestOutputHelper output)
                 spans = new JsonSpans(seed);
                 return folder;
             },
-            make: (i, random) =>
-            {
-                var (kind, bytes) = Mutator.Mutate(seed, spans!, random);
-                return new FuzzCase(i, $"{kind} of {SettingsStore.FileName}", bytes, Mutator.StillJson(bytes));
-            },
+            make: (i, random) => Mutator.Case(i, random, seed, spans!, SettingsStore.FileName),
             run: c =>
             {
-                Clear(folder!);
-                File.WriteAllBytes(Path.Combine(folder!, SettingsStore.FileName), c.Bytes);
+                Replace(folder!, SettingsStore.FileName, c.Bytes);
                 var logs = new LogBook();
                 var store = new SettingsStore(folder!, logs);
                 var held = Keys.Select(k => (store.HasKey(k), store.GetInt(k, -7), store.GetFloat(k, -7f), store.GetString(k, "-"))).ToList();
@@ -75,15 +70,10 @@ public class DataFileFuzzTests(ITestOutputHelper output)
                 spans = new JsonSpans(seed);
                 return new Both(runtime, folder);
             },
-            make: (i, random) =>
-            {
-                var (kind, bytes) = Mutator.Mutate(seed, spans!, random);
-                return new FuzzCase(i, $"{kind} of {InputBindingsFile.FileName}", bytes, Mutator.StillJson(bytes));
-            },
+            make: (i, random) => Mutator.Case(i, random, seed, spans!, InputBindingsFile.FileName),
             run: c =>
             {
-                Clear(folder!);
-                File.WriteAllBytes(Path.Combine(folder!, InputBindingsFile.FileName), c.Bytes);
+                Replace(folder!, InputBindingsFile.FileName, c.Bytes);
                 var logs = new LogBook();
                 var bindings = InputBindingsFile.Load(folder!, logs);
                 Play(runtime!, bindings);
@@ -115,9 +105,11 @@ public class DataFileFuzzTests(ITestOutputHelper output)
         foreach (var button in bindings.Buttons) _ = input.GetButton(button.Name);
     }
 
-    private static void Clear(string folder)
+    /// <summary>The folder holding only this file (what the last case kept aside is gone).</summary>
+    private static void Replace(string folder, string name, byte[] bytes)
     {
         foreach (var file in Directory.EnumerateFiles(folder)) File.Delete(file);
+        File.WriteAllBytes(Path.Combine(folder, name), bytes);
     }
 
     private sealed class Both(IDisposable first, IDisposable second) : IDisposable

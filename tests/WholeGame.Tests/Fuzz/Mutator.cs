@@ -43,6 +43,13 @@ internal static class Mutator
         });
     }
 
+    /// <summary>Case <paramref name="index"/>: a mutated copy of <paramref name="original"/>, described by the mutation and the file's name.</summary>
+    public static FuzzCase Case(int index, Random random, byte[] original, JsonSpans spans, string file)
+    {
+        var (kind, bytes) = Mutate(original, spans, random);
+        return new FuzzCase(index, $"{kind} of {file}", bytes, StillJson(bytes));
+    }
+
     private static JsonSpans.Span? Pick(List<JsonSpans.Span> spans, Random random) => spans.Count == 0 ? null : spans[random.Next(spans.Count)];
 
     private static byte[] FlipBytes(byte[] original, Random random)

@@ -51,9 +51,8 @@ public class SceneFuzzTests(ITestOutputHelper output)
         {
             // Templates are many and small; the scenes and the build list get their share.
             var (relative, bytes, spans) = _files[random.Next(_files.Count)];
-            var (kind, mutated) = Mutator.Mutate(bytes, spans, random);
             _current = relative;
-            return new FuzzCase(index, $"{kind} of {relative}", mutated, Mutator.StillJson(mutated));
+            return Mutator.Case(index, random, bytes, spans, relative);
         }
 
         public Outcome Run(FuzzCase c)
