@@ -75,7 +75,7 @@ try
     memory.Take(clock.Elapsed.TotalSeconds);
 
     Console.WriteLine();
-    Console.WriteLine($"soak: played {clock.Elapsed.TotalMinutes:F1} min, {window.FrameCount} frames ({window.FrameCount / clock.Elapsed.TotalSeconds:F1} fps); {player.Clicks} clicks, {player.Taps} key taps, {player.Walks} walk changes");
+    Console.WriteLine($"soak: played {clock.Elapsed.TotalMinutes:F1} min, {window.FrameCount} frames ({window.FrameCount / clock.Elapsed.TotalSeconds:F1} fps); {player.Clicks} clicks, {player.Taps} key taps, {player.Walks} walk changes, {player.ExitsDeclined} exit questions answered no");
     Console.WriteLine($"soak: {visits}");
     memory.Print(Console.Out);
     var flat = memory.IsFlat(out var verdict);

@@ -23,12 +23,19 @@ internal sealed class RandomPlayer(Runtime runtime, Random random)
     public int Clicks { get; private set; }
     public int Taps { get; private set; }
     public int Walks { get; private set; }
+    public int ExitsDeclined { get; private set; }
 
     /// <summary>Called once before each frame with the unscaled time since the start.</summary>
     public void BeforeFrame(float now)
     {
         var input = runtime.Input.Virtual;
         if (_releaseMouseIn > 0 && --_releaseMouseIn == 0) input.ReleaseMouse(0);
+        // The host's question before leaving is always answered no, however it was reached.
+        if (runtime.NativeHost is DesktopHost { Overlay.ExitDialogShown: true } host)
+        {
+            host.Overlay.CancelExit();
+            ExitsDeclined++;
+        }
         input.MoveMouse(_look.X + Jitter(2f), _look.Y + Jitter(1f));
         if (now < _nextAction) return;
         _nextAction = now + 0.5f + (float)random.NextDouble() * 1.5f;
@@ -116,7 +123,7 @@ internal sealed class RandomPlayer(Runtime runtime, Random random)
     private static bool Quits(Button button)
     {
         foreach (var call in button.OnClick.Calls)
-            if (call.Method is "Exitbtn" or "Quit") return true;
+            if (call.Method is "Exitbtn" or "exitGame" or "exitgame" or "quit" or "Quit") return true;
         return false;
     }
 
