@@ -190,15 +190,22 @@ public class SettingsTests(ITestOutputHelper output)
                 while (clock.Elapsed < budget && Volatile.Read(ref kills) < KillsWanted)
                 {
                     using var child = Start(probe, folder);
-                    var found = child.StandardOutput.ReadLine();
-                    Assert.True(found is not null, $"the writer ended by itself: {child.StandardError.ReadToEnd()}");
-                    CheckFound(found, reported);
-                    // Some kills land while the writer opens the file; most while it writes.
-                    var writes = random.Next(10) == 0 ? 0 : random.Next(1, 12);
-                    for (var i = 0; i < writes && child.StandardOutput.ReadLine() is { } line; i++) reported = int.Parse(line);
-                    if (writes == 0) Thread.Sleep(random.Next(3));
-                    child.Kill(entireProcessTree: true);
-                    child.WaitForExit();
+                    try
+                    {
+                        // Standard error is read only once the writer has ended: reading it sooner would wait for that.
+                        if (child.StandardOutput.ReadLine() is not { } found) throw new Xunit.Sdk.XunitException($"the writer ended by itself: {child.StandardError.ReadToEnd()}");
+                        CheckFound(found, reported);
+                        // Some kills land while the writer opens the file; most while it writes.
+                        var writes = random.Next(10) == 0 ? 0 : random.Next(1, 12);
+                        for (var i = 0; i < writes && child.StandardOutput.ReadLine() is { } line; i++) reported = int.Parse(line);
+                        if (writes == 0) Thread.Sleep(random.Next(3));
+                    }
+                    finally
+                    {
+                        // Killed whatever happened, so no writer is left blocked on a pipe nobody reads.
+                        child.Kill(entireProcessTree: true);
+                        child.WaitForExit();
+                    }
                     Interlocked.Increment(ref kills);
                 }
                 var logs = new LogBook();
