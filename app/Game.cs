@@ -19,7 +19,14 @@ internal static class Game
         {
             // Sounds and pictures are made (or read back from the data folder) on other threads while the window opens.
             Content.ContentCache.Active = Content.ContentCache.Open(dataFolder, runtime.Logs);
-            Content.GameContent.Prefetch();
+            var made = Content.GameContent.Prefetch();
+            // Making content leaves megabytes of scratch arrays behind; once it is all made and the menu is up, one
+            // compacting collection hands that memory back to the system.
+            StartupLog.MenuShown += () => made.ContinueWith(_ =>
+            {
+                System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }, TaskScheduler.Default);
         }
         else return RunWithoutWindow(runtime, options, assets);
 

@@ -11,6 +11,9 @@ internal static class StartupLog
     public const string FirstFrame = "First frame drawn";
     public const string MenuReady = "Main menu ready";
 
+    /// <summary>Raised once, at the first frame of the main menu.</summary>
+    public static event Action? MenuShown;
+
     public static void Attach(Runtime runtime)
     {
         var start = Process.GetCurrentProcess().StartTime.ToUniversalTime();
@@ -26,6 +29,7 @@ internal static class StartupLog
             if (SceneManager.ActiveSceneName != "MainMenu") return;
             runtime.Logs.Info($"{MenuReady} {(now - start).TotalSeconds:0.000} s after the start.");
             runtime.GuiPass -= OnFrame;
+            MenuShown?.Invoke();
         }
         runtime.GuiPass += OnFrame;
     }

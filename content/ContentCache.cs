@@ -47,7 +47,7 @@ public sealed class ContentCache
     public float[] Samples(string name, Func<float[]> make)
     {
         var path = FileFor("sounds", name, ".samples");
-        if (Read(path, ReadSamples) is { } cached) return cached;
+        if (ReadSamples(path) is { } cached) return cached;
         var samples = make();
         Write(path, samples.Length * 4 + 8, span =>
         {
@@ -74,19 +74,45 @@ public sealed class ContentCache
         return texture;
     }
 
-    private static float[]? ReadSamples(byte[] bytes)
+    /// <summary>Samples read straight into their array (a music track is megabytes: no copy of the file is kept on the way).</summary>
+    private static float[]? ReadSamples(string path)
     {
-        if (bytes.Length < 8 || BinaryPrimitives.ReadInt32LittleEndian(bytes) != SoundMagic) return null;
-        var count = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
-        if (count < 0 || (long)count * 4 + 8 != bytes.Length) return null;
-        var samples = new float[count];
-        for (var i = 0; i < count; i++)
+        try
         {
-            var v = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(8 + 4 * i));
-            if (!float.IsFinite(v) || v is < -1.5f or > 1.5f) return null;
-            samples[i] = v;
+            if (!File.Exists(path)) return null;
+            float[]? samples = null;
+            using (var file = File.OpenRead(path))
+            {
+                Span<byte> header = stackalloc byte[8];
+                if (file.ReadAtLeast(header, 8, throwOnEndOfStream: false) == 8 && BinaryPrimitives.ReadInt32LittleEndian(header) == SoundMagic)
+                {
+                    var count = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
+                    if (count >= 0 && (long)count * 4 + 8 == file.Length)
+                    {
+                        var read = new float[count];
+                        var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(read.AsSpan());
+                        if (file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) == bytes.Length && Sound(read)) samples = read;
+                    }
+                }
+            }
+            if (samples is null) File.Move(path, path + ".damaged", overwrite: true);
+            return samples;
         }
-        return samples;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Finite samples in range, in the machine's order (the file is little-endian).</summary>
+    private static bool Sound(float[] samples)
+    {
+        if (!BitConverter.IsLittleEndian)
+            for (var i = 0; i < samples.Length; i++)
+                samples[i] = BitConverter.Int32BitsToSingle(BinaryPrimitives.ReverseEndianness(BitConverter.SingleToInt32Bits(samples[i])));
+        foreach (var v in samples)
+            if (!float.IsFinite(v) || v is < -1.5f or > 1.5f) return false;
+        return true;
     }
 
     private static Texture? ReadPicture(byte[] bytes, string name)

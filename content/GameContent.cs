@@ -96,10 +96,17 @@ public static class GameContent
     /// Starts making every sound and picture on other threads, so the first frames find them ready (or nearly):
     /// sounds are handed out at once and only playing one waits for it.
     /// </summary>
-    public static void Prefetch()
+    /// <returns>Done when every sound and picture is made.</returns>
+    public static Task Prefetch()
     {
-        foreach (var path in Sounds.Keys) Clip(path);
-        foreach (var path in PictureBank.Paths) _ = Task.Run(() => PictureBank.Load(path, typeof(Texture)));
+        var work = new List<Task>();
+        foreach (var path in Sounds.Keys)
+        {
+            var clip = Clip(path);
+            work.Add(Task.Run(() => clip.Samples));
+        }
+        foreach (var path in PictureBank.Paths) work.Add(Task.Run(() => PictureBank.Load(path, typeof(Texture))));
+        return Task.WhenAll(work);
     }
 
     private static object? LoadSound(string path, Type type) =>
