@@ -37,10 +37,13 @@ public sealed class SoundManager : Behaviour
 
     public void playMainMenuSounds() => PlayOn(musicSource, mainMenuSound);
 
+    /// <summary>The music's designed volume of the current piece, before the player's music level.</summary>
+    private float _musicDesigned = 1f;
+
     public void playMainMenuSounds(float temp)
     {
         playMainMenuSounds();
-        musicSource.Volume = temp;
+        SetMusicDesigned(temp);
     }
 
     public void playGameplaySounds() => PlayOn(musicSource, gamePlaySound);
@@ -48,7 +51,16 @@ public sealed class SoundManager : Behaviour
     public void playGameplaySounds(float temp)
     {
         playGameplaySounds();
-        musicSource.Volume = temp;
+        SetMusicDesigned(temp);
+    }
+
+    /// <summary>Applies the player's music level (from the options) to the music playing now.</summary>
+    public void musicVolume() => musicSource.Volume = _musicDesigned * GameOptions.MusicVolume;
+
+    private void SetMusicDesigned(float volume)
+    {
+        _musicDesigned = volume;
+        musicVolume();
     }
 
     /// <summary>Restarts the click when it is still sounding.</summary>

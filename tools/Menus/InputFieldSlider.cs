@@ -32,6 +32,13 @@ public abstract class InputFieldSlider<TData> : Behaviour where TData : IFormatt
 
     public abstract ContentType ContentType { get; }
 
+    /// <summary>For screens built in code: the two controls, given before the widget starts.</summary>
+    public void Connect(InputField? field, Slider? bar)
+    {
+        inputField = field;
+        slider = bar;
+    }
+
     protected override void Start()
     {
         if (inputField.IsAlive())

@@ -12,8 +12,7 @@ public sealed class InputFieldSliderTests : IDisposable
         var field = HeadlessWorld.Spawn<InputField>("Field", parent: go.Transform);
         var slider = HeadlessWorld.Spawn<Slider>("Slider", s => { s.MinValue = min; s.MaxValue = max; }, go.Transform);
         var widget = go.AddComponent<T>();
-        typeof(InputFieldSlider<TData>).GetField("inputField", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(widget, field);
-        typeof(InputFieldSlider<TData>).GetField("slider", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(widget, slider);
+        widget.Connect(field, slider);
         configure?.Invoke(widget);
         go.SetActive(true);
         _world.Step();

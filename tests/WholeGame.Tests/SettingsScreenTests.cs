@@ -1,0 +1,63 @@
+namespace WholeGame.Tests;
+
+public sealed class SettingsScreenTests
+{
+    private const string Screen = "MenuCanvas/SettingsScreen";
+    private const string Panel = Screen + "/Panel";
+
+    private static void OpenScreen(WholeGameWorld world)
+    {
+        world.Runtime.Scenes.Load(0);
+        world.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu", 20, "the main menu");
+        world.Run(1f);
+        world.Key(Key.Return); // the consent's "I agree"
+        world.Click("MenuCanvas/Main/Buttons/Settings");
+        world.Click("MenuCanvas/Settings/Panel/MoreSettings");
+        Assert.True(world.Shown(Screen));
+    }
+
+    [Fact]
+    public void Volumes_and_the_field_of_view_change_through_the_screen_apply_at_once_and_persist()
+    {
+        using var world = new WholeGameWorld();
+        OpenScreen(world);
+
+        world.Click(Panel + "/AudioTab");
+        Assert.True(world.Shown(Panel + "/Audio"));
+        Assert.False(world.Shown(Panel + "/Controls"));
+        // The middle of the master slider is half volume, for the listener now and in the stored settings.
+        world.Click(Panel + "/Audio/MasterVolume/Slider");
+        Assert.Equal(0.5f, AudioListener.Volume, 0.02f);
+        Assert.Equal(AudioListener.Volume, StoredSettings.GetFloat("Vol"), 0.001f);
+        Assert.Equal(((int)MathF.Round(AudioListener.Volume * 100)).ToString(), world.TextOf(Panel + "/Audio/MasterVolume/Field/Text"));
+
+        var music = SoundManager._SoundManager!.musicSource;
+        var designed = music.Volume;
+        world.Click(Panel + "/Audio/MusicVolume/Slider");
+        Assert.Equal(designed * GameOptions.MusicVolume, music.Volume, 0.001f);
+        Assert.InRange(GameOptions.MusicVolume, 0.45f, 0.55f);
+
+        // The keyboard: the field-of-view slider steps with the arrows.
+        world.Click(Panel + "/ControlsTab");
+        world.Object(Panel + "/Controls/FieldOfView/Slider").GetComponent<Slider>()!.Select();
+        world.Key(Key.RightArrow);
+        var fov = GameOptions.FieldOfView;
+        Assert.Equal(72, fov);
+        Assert.Equal("72", world.TextOf(Panel + "/Controls/FieldOfView/Field/Text"));
+
+        // Invert Y from its arrow, kept in the bindings file.
+        world.Click(Panel + "/Controls/InvertY/Next");
+        Assert.True(world.Runtime.Input.Bindings.InvertY);
+        Assert.True(InputBindingsFile.Load(world.DataFolder, world.Logs).InvertY);
+
+        world.Key(Key.Escape);
+        Assert.False(world.Shown(Screen));
+
+        // The player's camera in play takes the chosen field of view.
+        world.Runtime.Scenes.Load(2);
+        world.StepUntil(() => SceneManager.ActiveScene.BuildIndex == 2, 20, "the gameplay scene");
+        world.Run(0.5f);
+        var cameras = SceneManager.ActiveScene.RootObjects.SelectMany(o => o.GetComponentsInChildren<Camera>(true)).ToList();
+        Assert.Contains(cameras, c => c.FieldOfView == 72f);
+    }
+}
