@@ -17,6 +17,9 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>Selected when the screen opens, and when it closes (the button that opened it).</summary>
     public Button? openedFrom;
 
+    /// <summary>The dialog this screen opens over; hidden meanwhile, so keyboard and gamepad focus cannot wander into it.</summary>
+    public GameObject? coveredDialog;
+
     private static readonly Color Face = Color.FromBytes(0x3b, 0x2f, 0x7a);
     private static readonly Color Accent = Color.FromBytes(0xff, 0xd3, 0x6b);
     private static readonly Color Ink = Color.FromBytes(0xf4, 0xec, 0xff);
@@ -28,6 +31,7 @@ public sealed class SettingsScreen : Behaviour
 
     public void Open()
     {
+        if (coveredDialog.IsAlive()) coveredDialog!.SetActive(false);
         GameObject.SetActive(true);
         Build();
         _tabs.NavigateTo(_tabs.Index);
@@ -36,6 +40,7 @@ public sealed class SettingsScreen : Behaviour
     public void Close()
     {
         GameObject.SetActive(false);
+        if (coveredDialog.IsAlive()) coveredDialog!.SetActive(true);
         if (openedFrom.IsAlive()) openedFrom!.Select();
     }
 

@@ -17,6 +17,25 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
+    public void The_screen_is_played_from_the_keyboard_and_its_focus_stays_on_it()
+    {
+        using var world = new WholeGameWorld();
+        OpenScreen(world);
+        Assert.False(world.Shown("MenuCanvas/Settings"));
+        Assert.Equal("ControlsTab", world.Focused()?.Name);
+        world.Key(Key.RightArrow);
+        world.Key(Key.Return);
+        Assert.True(world.Shown(Panel + "/Video"));
+        world.Key(Key.DownArrow);
+        Assert.Equal("WindowMode", world.Focused()?.Name);
+        world.Key(Key.RightArrow);
+        Assert.True(world.Runtime.Rendering.FullScreen);
+        world.Key(Key.RightArrow); // two options toggle
+        Assert.False(world.Runtime.Rendering.FullScreen);
+        Assert.Equal("Windowed", Quarn.Tools.SavedPrefsX.Instance!.Dictionary[WindowPrefs.ModeKey]);
+    }
+
+    [Fact]
     public void Volumes_and_the_field_of_view_change_through_the_screen_apply_at_once_and_persist()
     {
         using var world = new WholeGameWorld();
@@ -52,6 +71,8 @@ public sealed class SettingsScreenTests
 
         world.Key(Key.Escape);
         Assert.False(world.Shown(Screen));
+        Assert.True(world.Shown("MenuCanvas/Settings"));
+        Assert.Equal("MoreSettings", world.Focused()?.Name);
 
         // The player's camera in play takes the chosen field of view.
         world.Runtime.Scenes.Load(2);
