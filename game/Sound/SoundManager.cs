@@ -33,6 +33,9 @@ public sealed class SoundManager : Behaviour
         _SoundManager = this;
         SceneManager.Keep(GameObject);
         verifyAudioSources();
+        // The volumes the player chose on the settings screen in an earlier run.
+        changeVolume();
+        sfxVolume();
     }
 
     public void playMainMenuSounds() => PlayOn(musicSource, mainMenuSound);
