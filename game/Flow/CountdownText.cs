@@ -1,8 +1,8 @@
 using System.Globalization;
 
 /// <summary>
-/// The countdown's "MM:SS" display. Minutes are whole minutes; seconds are the remainder rounded to the nearest
-/// whole number, halves away from zero, so a remainder of 59.5 or more shows as 60. The string is rebuilt only
+/// The countdown's "MM:SS" display. The time is rounded to whole seconds first (halves away from zero), then split
+/// into minutes and seconds, so the seconds never read 60 (59.6 s shows "01:00"). The string is rebuilt only
 /// when the shown pair changes, so a frame-by-frame countdown allocates once a second.
 /// </summary>
 public sealed class CountdownText
@@ -15,8 +15,9 @@ public sealed class CountdownText
     public string Format(float time)
     {
         if (!(time > 0f)) time = 0f;
-        var minutes = (int)MathF.Floor(time / 60f);
-        var seconds = (int)MathF.Round(time % 60f, MidpointRounding.AwayFromZero);
+        var whole = (int)MathF.Min(MathF.Round(time, MidpointRounding.AwayFromZero), int.MaxValue / 2);
+        var minutes = whole / 60;
+        var seconds = whole % 60;
         if (minutes != _minutes || seconds != _seconds)
         {
             _minutes = minutes;

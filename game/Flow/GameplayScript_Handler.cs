@@ -44,6 +44,9 @@ public sealed class GameplayScript_Handler : Behaviour
 
     public int selectedLevel;
     public Text totalCoinsEarned = null!;
+
+    /// <summary>Optional: shows the level's reward ("+50") beside the balance on the complete screen.</summary>
+    public Text? levelRewardText;
     public Text timerText = null!;
     public LevelModel_Handler currentLevelModel = null!;
 
@@ -255,8 +258,10 @@ public sealed class GameplayScript_Handler : Behaviour
 
         var wallet = StoreScriptHandler.storeScript;
         if (!wallet.IsAlive()) return;
-        wallet.setTotalEarnedCoins(CoinMath.Clamp((long)wallet.getTotalEarnedCoins() + wallet.getRewardOfLevel(selectedLevel)));
+        var reward = wallet.getRewardOfLevel(selectedLevel);
+        wallet.setTotalEarnedCoins(CoinMath.Clamp((long)wallet.getTotalEarnedCoins() + reward));
         totalCoins = wallet.getTotalEarnedCoins();
+        if (levelRewardText.IsAlive()) levelRewardText.Value = "+" + reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _coinCounter = StartRoutine(delayedTotalCoinAdder());
     }
 
@@ -271,14 +276,17 @@ public sealed class GameplayScript_Handler : Behaviour
         totalCoinsEarned.Value = totalCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Counts the whole balance up from 0 in steps of 25; it stops at the last step below the balance.</summary>
+    /// <summary>Counts the whole balance up from 0 in steps of 25 and ends on the balance itself.</summary>
     private IEnumerator delayedTotalCoinAdder()
     {
+        if (totalCoins <= 0) yield break;
         for (long i = 0; i < totalCoins; i += CoinCounterStep)
         {
             yield return CoinCounterWait;
             totalCoinsEarned.Value = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+        yield return CoinCounterWait;
+        totalCoinsEarned.Value = totalCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The failure screen after 4 s of game time; play then goes on at triple speed behind it.</summary>

@@ -4,14 +4,17 @@ public class DisplayFormatTests
 {
     [Theory]
     [InlineData(125f, "02:05")]
-    [InlineData(19 * 60 + 59.7f, "19:60")]
-    [InlineData(59.5f, "00:60")]
+    [InlineData(19 * 60 + 59.7f, "20:00")]
+    [InlineData(59.5f, "01:00")]
+    [InlineData(59.6f, "01:00")]
     [InlineData(59.49f, "00:59")]
+    [InlineData(61.5f, "01:02")]
+    [InlineData(119.5f, "02:00")]
     [InlineData(9.9f, "00:10")]
     [InlineData(0.4f, "00:00")]
     [InlineData(100 * 60 + 1f, "100:01")]
     [InlineData(-0.3f, "00:00")]
-    public void Countdown_shows_two_digit_minutes_and_rounded_seconds(float time, string expected) =>
+    public void Countdown_rounds_to_whole_seconds_then_splits_into_minutes_and_seconds(float time, string expected) =>
         Assert.Equal(expected, new CountdownText().Format(time));
 
     [Fact]

@@ -82,7 +82,7 @@ public class SessionTests
     }
 
     [Fact]
-    public void Coin_counter_counts_the_whole_balance_up_in_steps_of_25_and_stops_below_it()
+    public void Coin_counter_counts_the_whole_balance_up_in_steps_of_25_and_ends_on_it()
     {
         using var world = new GameWorld();
         var wallet = Wallet([30, 40, 50]);
@@ -103,8 +103,8 @@ public class SessionTests
         }
         Assert.Equal(130, world.Settings.GetInt("TotalCoinsEarned"));
         Assert.Equal(130, scene.Session.totalCoins);
-        Assert.Equal(["coins", "0", "25", "50", "75", "100", "125"], shown);
-        Assert.Equal("125", scene.CoinText.Value);
+        Assert.Equal(["coins", "0", "25", "50", "75", "100", "125", "130"], shown);
+        Assert.Equal("130", scene.CoinText.Value);
     }
 
     [Fact]

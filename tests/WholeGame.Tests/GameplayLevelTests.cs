@@ -41,6 +41,9 @@ public sealed class GameplayLevelTests : IDisposable
         Assert.False(GameplayDriver.Find("/Canvas/Gameplay").ActiveSelf); // no play interface under the complete screen
         Assert.Equal(1, StoredSettings.GetInt(StoredKeys.TotalLevelsUnlocked));
         Assert.Equal(100, wallet.getTotalEarnedCoins());
+        _world.Run(1f);
+        Assert.Equal("100", GameplayDriver.Find("/Canvas/CompleteScreen/Card/CoinsText").GetComponent<Text>()!.Value);
+        Assert.Equal("+100", GameplayDriver.Find("/Canvas/CompleteScreen/Card/RewardText").GetComponent<Text>()!.Value);
     }
 
     [Fact]

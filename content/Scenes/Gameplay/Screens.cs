@@ -130,8 +130,11 @@ public static class Screens
             new("Resume", "Resume", [Call(Session, nameof(GameplayScript_Handler.resumeGameplay))], Accent, "Return"), restart, home]);
         Node[] coins =
         [
-            Obj("Coin", comps: [Rect((0.5, 0.5), pos: (-70, 10), size: (64, 64)), Picture(new double[] { 1, 1, 1, 1 }, PicturePaths.HudCoin)]),
-            Label("CoinsText", Rect((0.5, 0.5), pivot: (0, 0.5), pos: (-28, 10), size: (200, 64)), "0", 52, color: "#ffd560", align: TextAnchor.MiddleLeft, bold: true),
+            Obj("Coin", comps: [Rect((0.5, 0.5), pos: (-70, 4), size: (64, 64)), Picture(new double[] { 1, 1, 1, 1 }, PicturePaths.HudCoin)]),
+            Label("CoinsText", Rect((0.5, 0.5), pivot: (0, 0.5), pos: (-28, 4), size: (200, 64)), "0", 52, color: "#ffd560", align: TextAnchor.MiddleLeft, bold: true),
+            // What the number is: the balance counts up; the level's reward shows beside it.
+            Label("CoinsCaption", Rect((0.5, 0.5), pos: (0, 42), size: (300, 22)), "Your coins", 18, color: Dim),
+            Label("RewardText", Rect((0.5, 0.5), pivot: (0, 0.5), pos: (150, 4), size: (140, 44)), "", 30, color: "#8fe08a", align: TextAnchor.MiddleLeft, bold: true),
         ];
         // A rewarded video for extra coins through the advert manager; it pays once per completion.
         var video = Button("VideoCoins", Rect((0.5, 0.5), pos: (0, -62), size: (300, 52)), "Watch video +100",
@@ -193,7 +196,8 @@ public static class Screens
             .Set(x => x.loading_Text, At<Text>("/Canvas/LoadingScreen/Percent"))
             .Set(x => x.pauseScreen, "/Canvas/PauseScreen").Set(x => x.failedScreen, "/Canvas/FailedScreen").Set(x => x.completeScreen, "/Canvas/CompleteScreen")
             .Set(x => x.Levels, Enumerable.Range(0, Levels.Count).Select(i => $"/Levels/Level{i}").ToList())
-            .Set(x => x.totalCoinsEarned, At<Text>("/Canvas/CompleteScreen/Card/CoinsText")).Set(x => x.coinstoadd, 100)
+            .Set(x => x.totalCoinsEarned, At<Text>("/Canvas/CompleteScreen/Card/CoinsText"))
+            .Set(x => x.levelRewardText, At<Text>("/Canvas/CompleteScreen/Card/RewardText")).Set(x => x.coinstoadd, 100)
             .Set(x => x.timerText, At<Text>("/Canvas/Gameplay/TimerPanel/TimerText"))
             .Set(x => x.player, "/Player")
             .Set(x => x.Killer_Baby, "/Player/CameraRig/Camera/KillerBaby").Set(x => x.Killer_Baby_Eyes, "/Player/CameraRig/Camera/KillerBaby/Eyes")

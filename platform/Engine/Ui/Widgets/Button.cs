@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>
 /// A selectable that fires <see cref="OnClick"/> when clicked, submitted, or when its <see cref="Shortcut"/> key
 /// or gamepad button goes down, so on-screen gameplay buttons also work from a keyboard or a controller.
-/// The shortcut's name is shown in a small label in the button's top-right corner.
+/// The shortcut's name is shown in a small label inside the button's top-right corner.
 /// </summary>
 public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
@@ -54,7 +54,8 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
             var go = new GameObject("Shortcut", Transform);
             var rt = go.AddComponent<RectTransform>();
             rt.AnchorMin = rt.AnchorMax = rt.Pivot = Vector2.One;
-            rt.AnchoredPosition = new Vector2(-4, -2);
+            // Inset past the rounded corner of the button's frame, so the hint never sits on its edge.
+            rt.AnchoredPosition = new Vector2(-14, -6);
             rt.SizeDelta = new Vector2(80, 18);
             _hint = go.AddComponent<Text>();
             _hint.FontSize = 14;
