@@ -18,6 +18,13 @@ if (options.ShowVersion)
     return 0;
 }
 
+// The window library crashes without a display: say so before anything starts.
+if (!options.Headless && !options.CheckScenes && DisplayCheck.WhyNot() is { } noDisplay)
+{
+    Console.Error.WriteLine($"HushHouse: {noDisplay}");
+    return 1;
+}
+
 var assets = Path.Combine(AppContext.BaseDirectory, "assets");
 if (GameFiles.FirstMissing(assets) is { } missing)
 {

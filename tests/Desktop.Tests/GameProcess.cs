@@ -94,7 +94,7 @@ internal static class GameProcess
     }
 
     /// <summary>The game's built assembly, next to this test's build (same configuration).</summary>
-    private static string AppPath()
+    internal static string AppPath()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var framework = here.Name;
@@ -104,7 +104,7 @@ internal static class GameProcess
         return path;
     }
 
-    private static string? FindOnPath(string name) =>
+    internal static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(folder => Path.Combine(folder, name))
             .FirstOrDefault(File.Exists);

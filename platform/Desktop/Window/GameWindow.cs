@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Engine.Desktop;
@@ -6,6 +7,10 @@ namespace Engine.Desktop;
 /// The native window and the real-time loop: each frame it hands the runtime the real frame time and draws in
 /// the runtime's <see cref="Runtime.Draw"/> event: the 3D scene, world overlays (particles), then screen overlays
 /// (the interface). F11 or Alt+Enter toggles fullscreen, F12 saves a picture.
+/// <para>
+/// The loop paces frames itself: while a frame waits for its time it keeps polling events every millisecond or
+/// so and latches what they bring, so a click whose press and release fall between two frames still counts.
+/// </para>
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -16,6 +21,15 @@ public sealed class GameWindow : IDisposable
     private bool _audioOpened;
     private bool _screenshotRequested;
     private string? _screenshotPath;
+    private RaylibInputDevice? _input;
+
+    /// <summary>The folder in the data folder where F12 puts its pictures.</summary>
+    public const string ScreenshotsFolder = "screenshots";
+
+    /// <summary>The one line the game writes when it finds no sound device.</summary>
+    public const string NoSoundLine = "No sound device found: the game runs without sound.";
+
+    private readonly LibraryCapture _libraryCapture = new();
 
     public GameWindow(WindowOptions options) => _options = options;
 
@@ -82,12 +96,19 @@ public sealed class GameWindow : IDisposable
         SetIcon(runtime.Logs);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(_options.VSync ? 0 : Math.Max(0, _options.TargetFps));
+        // Frames are paced by Run (polling input while they wait), not by raylib's own wait.
+        Raylib.SetTargetFPS(0);
         if (_options.Fullscreen) ToggleFullscreen();
 
+        // Without a sound device both ALSA and raylib would print their complaints; one line says it instead.
+        QuietSoundLibrary.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _audioOpened = Raylib.IsAudioDeviceReady();
-        runtime.Input.Device = new RaylibInputDevice();
+        if (!_audioOpened) runtime.Logs.Warning(NoSoundLine);
+        _input = new RaylibInputDevice();
+        runtime.Input.Device = _input;
         runtime.Audio.Device = new RaylibAudioDevice();
 
         PngDecoder.Register();
@@ -117,14 +138,19 @@ public sealed class GameWindow : IDisposable
         var screenshotTaken = false;
         var elapsed = 0.0;
         var endFrame = FrameCount + _options.FrameLimit;
+        var clock = Stopwatch.StartNew();
+        var frameStart = clock.Elapsed.TotalSeconds;
+        var frameLength = _options.VSync || _options.TargetFps <= 0 ? 0.0 : 1.0 / _options.TargetFps;
         while (!Raylib.WindowShouldClose() && !runtime.Host.QuitRequested)
         {
+            var now = clock.Elapsed.TotalSeconds;
+            // The clock cuts a long frame to MaxFrameTime (set when the window opened).
+            var dt = FrameCount == 0 ? 1f / 60f : (float)(now - frameStart);
+            frameStart = now;
             HandleWindowKeys(runtime);
             runtime.Rendering.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             runtime.Input.CaptureEnabled = Raylib.IsWindowFocused();
 
-            // The clock cuts a long frame to MaxFrameTime (set when the window opened).
-            var dt = FrameCount == 0 ? 1f / 60f : Raylib.GetFrameTime();
             Profile?.BeginFrame();
             Raylib.BeginDrawing();
             runtime.Step(dt);
@@ -140,13 +166,30 @@ public sealed class GameWindow : IDisposable
             if (_screenshotRequested)
             {
                 _screenshotRequested = false;
-                var folder = _options.ScreenshotFolder ?? Path.Combine(runtime.Host.PersistentDataPath, "Screenshots");
+                var folder = _options.ScreenshotFolder ?? Path.Combine(runtime.Host.PersistentDataPath, ScreenshotsFolder);
                 Screenshot.Save(_screenshotPath ?? Path.Combine(folder, $"HushHouse-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), runtime.Logs);
                 _screenshotPath = null;
             }
+            _libraryCapture.BeforeFrameEnd();
             Raylib.EndDrawing();
+            _libraryCapture.AfterFrame();
+            _input?.Latch();
             Profile?.PresentDone();
             if (_options.FrameLimit > 0 && FrameCount >= endFrame) break;
+            WaitForFrameTime(clock, frameStart + frameLength);
+        }
+    }
+
+    /// <summary>Until the next frame is due, polls events about every millisecond and latches what they bring.</summary>
+    private void WaitForFrameTime(Stopwatch clock, double due)
+    {
+        while (clock.Elapsed.TotalSeconds < due)
+        {
+            var left = due - clock.Elapsed.TotalSeconds;
+            if (left > 0.0015) Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            _input?.Latch();
+            if (left <= 0.0015) break;
         }
     }
 
@@ -169,15 +212,24 @@ public sealed class GameWindow : IDisposable
 
     private void HandleWindowKeys(Runtime runtime)
     {
-        var altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter || runtime.Rendering.FullScreen != IsFullscreen)
+        var input = _input!;
+        var altEnter = input.AltEnter;
+        var f11 = input.WentDown(Key.F11);
+        // The keys of window shortcuts are the window's: the game does not see them as presses.
+        if (altEnter) input.Swallow(Key.Return);
+        if (f11) input.Swallow(Key.F11);
+        if (f11 || altEnter || runtime.Rendering.FullScreen != IsFullscreen)
         {
             // A key press flips the current state; otherwise the game asked for a state through Screen.FullScreen.
-            var wanted = Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter ? !IsFullscreen : runtime.Rendering.FullScreen;
+            var wanted = f11 || altEnter ? !IsFullscreen : runtime.Rendering.FullScreen;
             if (wanted != IsFullscreen) ToggleFullscreen();
         }
         runtime.Rendering.FullScreen = IsFullscreen;
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) RequestScreenshot();
+        if (input.WentDown(Key.F12))
+        {
+            input.Swallow(Key.F12);
+            RequestScreenshot();
+        }
     }
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();

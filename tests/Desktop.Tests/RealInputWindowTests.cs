@@ -1,0 +1,78 @@
+using Xunit.Abstractions;
+
+namespace Engine.Desktop.Tests;
+
+/// <summary>
+/// The real game in its window at 30 frames a second, played with real X input: short taps and clicks count,
+/// window shortcuts stay the window's, F12 writes only the game's picture, and the start-up lines are one each.
+/// </summary>
+public sealed class RealInputWindowTests(ITestOutputHelper output)
+{
+    // Window pixels of the consent dialog's "I agree" and the menu's Exit button at 1280x720.
+    private const int AgreeX = 473, AgreeY = 506, ExitX = 973, ExitY = 653;
+
+    [SkippableFact]
+    public void Taps_and_20ms_clicks_count_shortcut_keys_stay_the_windows_and_F12_writes_one_picture()
+    {
+        var why = LiveGame.WhyNot();
+        Skip.If(why is not null, why);
+        var folder = Directory.CreateTempSubdirectory("hush-live-").FullName;
+        var data = Path.Combine(folder, "data");
+        try
+        {
+            using var game = LiveGame.Start(folder, "--data", data, "--fps", "30", "--no-msaa", "--frames", "3000");
+            try
+            {
+                // A key tap skips the intro long before its own six seconds are up.
+                Assert.True(game.WaitFor("Scene 'Intro' opened.", TimeSpan.FromSeconds(40)), "the intro did not open");
+                Thread.Sleep(300);
+                game.Xdo("key", "space");
+                Assert.True(game.WaitFor("Scene 'MainMenu' opened.", TimeSpan.FromSeconds(3)), "a key tap did not skip the intro");
+                Thread.Sleep(800);
+
+                game.Xdo("key", "F12");
+                var pictures = Path.Combine(data, GameWindow.ScreenshotsFolder);
+                Assert.True(SpinUntil(() => Directory.Exists(pictures) && Directory.GetFiles(pictures, "*.png").Length == 1), "F12 did not save one picture in the data folder");
+
+                // Alt+Enter switches fullscreen and does not also press the focused "I agree": the consent dialog
+                // stays, so a click on Exit behind it does nothing.
+                game.Xdo("key", "alt+Return");
+                Thread.Sleep(500);
+                game.Click(ExitX, ExitY, 0.02);
+                Assert.False(game.WaitForExit(TimeSpan.FromSeconds(1)), "Alt+Enter closed the consent dialog");
+
+                // Clicks held 20 ms, shorter than a frame: "I agree", then Exit, which ends the game.
+                game.Click(AgreeX, AgreeY, 0.02);
+                Thread.Sleep(400);
+                game.Click(ExitX, ExitY, 0.02);
+                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(5)), "a 20 ms click was lost");
+                Assert.Equal(0, game.ExitCode);
+            }
+            finally
+            {
+                output.WriteLine(game.Output);
+            }
+            Assert.Empty(Directory.GetFiles(folder, "*.png"));
+            Assert.Empty(Directory.GetFiles(data, "*.png"));
+            var log = game.Output;
+            Assert.DoesNotContain("ALSA lib", log);
+            Assert.DoesNotContain("AUDIO:", log);
+            Assert.True(game.Count(GameWindow.NoSoundLine) <= 1);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static bool SpinUntil(Func<bool> condition)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(3))
+        {
+            if (condition()) return true;
+            Thread.Sleep(20);
+        }
+        return condition();
+    }
+}
