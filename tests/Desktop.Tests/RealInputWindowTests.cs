@@ -65,6 +65,36 @@ public sealed class RealInputWindowTests(ITestOutputHelper output)
         }
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData(":9876")]
+    public void Without_a_display_the_game_says_so_in_one_line_and_fails(string display)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { ArgumentList = { GameProcess.AppPath(), "--frames", "5" }, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display.Length == 0) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        var data = Directory.CreateTempSubdirectory("hush-nodisplay-").FullName;
+        start.ArgumentList.Add("--data");
+        start.ArgumentList.Add(data);
+        try
+        {
+            using var game = System.Diagnostics.Process.Start(start)!;
+            var text = game.StandardOutput.ReadToEnd() + game.StandardError.ReadToEnd();
+            Assert.True(game.WaitForExit(30_000));
+            output.WriteLine(text);
+            Assert.Equal(1, game.ExitCode);
+            var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Single(lines);
+            Assert.Contains("no display found", lines[0]);
+            Assert.Contains("xvfb-run", lines[0]);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     private static bool SpinUntil(Func<bool> condition)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
