@@ -13,6 +13,7 @@ internal sealed class LiveGame : IDisposable
     private readonly Process _game;
     private readonly StringBuilder _output = new();
     private readonly string _displayName;
+    private string? _window;
 
     private LiveGame(Process display, string displayName, Process game)
     {
@@ -74,19 +75,32 @@ internal sealed class LiveGame : IDisposable
 
     public bool WaitForExit(TimeSpan timeout) => _game.WaitForExit(timeout);
 
-    /// <summary>Runs xdotool on the game's display with these words (one command chain, "sleep 0.02" included).</summary>
-    public void Xdo(params string[] words)
+    /// <summary>Runs xdotool on the game's display with these words (one command chain, "sleep 0.02" included); returns what it printed.</summary>
+    public string Xdo(params string[] words)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var w in words) start.ArgumentList.Add(w);
         start.Environment["DISPLAY"] = _displayName;
         using var xdo = Process.Start(start)!;
+        var printed = xdo.StandardOutput.ReadToEnd();
         xdo.WaitForExit(5000);
+        return printed;
+    }
+
+    /// <summary>The game window's X id (the only window of its name on this display).</summary>
+    public string Window => _window ??= Xdo("search", "--sync", "--name", "Hush House").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+
+    /// <summary>The window's place and size on the display.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        var words = Xdo("getwindowgeometry", "--shell", Window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1]));
+        return (words["X"], words["Y"], words["WIDTH"], words["HEIGHT"]);
     }
 
     /// <summary>A left click at window pixel (x, y), held for <paramref name="heldSeconds"/>.</summary>
     public void Click(int x, int y, double heldSeconds) =>
-        Xdo("mousemove", x.ToString(), y.ToString(), "mousedown", "1", "sleep", heldSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "mouseup", "1");
+        Xdo("mousemove", "--window", Window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", heldSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "mouseup", "1");
 
     private void Add(string? line)
     {

@@ -5,11 +5,15 @@ namespace Engine.Desktop.Tests;
 /// <summary>
 /// The real game in its window at 30 frames a second, played with real X input: short taps and clicks count,
 /// window shortcuts stay the window's, F12 writes only the game's picture, and the start-up lines are one each.
+/// They run alone, after the other window tests: short clicks are about a frame rate the game holds, and a machine
+/// drawing several windows in software does not give it that.
 /// </summary>
+[Collection(RealInputCollection.Name)]
 public sealed class RealInputWindowTests(ITestOutputHelper output)
 {
-    // Window pixels of the consent dialog's "I agree" and the menu's Exit button at 1280x720.
-    private const int AgreeX = 473, AgreeY = 506, ExitX = 973, ExitY = 653;
+    // Window pixels of the consent dialog's "I agree" and the menu's Exit button at 640x360 (a small window keeps
+    // frames cheap on a busy machine; the clicks are about a frame rate the game holds).
+    private const int AgreeX = 236, AgreeY = 253, ExitX = 486, ExitY = 326;
 
     [SkippableFact]
     public void Taps_and_20ms_clicks_count_shortcut_keys_stay_the_windows_and_F12_writes_one_picture()
@@ -20,14 +24,14 @@ public sealed class RealInputWindowTests(ITestOutputHelper output)
         var data = Path.Combine(folder, "data");
         try
         {
-            using var game = LiveGame.Start(folder, "--data", data, "--fps", "30", "--no-msaa", "--frames", "3000");
+            using var game = LiveGame.Start(folder, "--data", data, "--fps", "30", "--no-msaa", "--size", "640x360", "--frames", "3000");
             try
             {
                 // A key tap skips the intro long before its own six seconds are up.
                 Assert.True(game.WaitFor("Scene 'Intro' opened.", TimeSpan.FromSeconds(40)), "the intro did not open");
                 Thread.Sleep(300);
                 game.Xdo("key", "space");
-                Assert.True(game.WaitFor("Scene 'MainMenu' opened.", TimeSpan.FromSeconds(3)), "a key tap did not skip the intro");
+                Assert.True(game.WaitFor("Scene 'MainMenu' opened.", TimeSpan.FromSeconds(4.5)), "a key tap did not skip the intro");
                 Thread.Sleep(800);
 
                 game.Xdo("key", "F12");
@@ -36,14 +40,20 @@ public sealed class RealInputWindowTests(ITestOutputHelper output)
 
                 // Alt+Enter switches fullscreen and does not also press the focused "I agree": the consent dialog
                 // stays, so a click on Exit behind it does nothing.
+                // Into fullscreen and back: the window comes back at its size and place.
+                var windowed = game.Geometry();
                 game.Xdo("key", "alt+Return");
-                Thread.Sleep(500);
+                Assert.True(SpinUntil(() => game.Geometry() is { Width: 1280, Height: 720 }), $"Alt+Enter did not fill the screen: {game.Geometry()}");
+                game.Xdo("key", "alt+Return");
+                Assert.True(SpinUntil(() => game.Geometry() == windowed), $"leaving fullscreen put the window at {game.Geometry()}, not {windowed}");
                 game.Click(ExitX, ExitY, 0.02);
                 Assert.False(game.WaitForExit(TimeSpan.FromSeconds(1)), "Alt+Enter closed the consent dialog");
 
                 // Clicks held 20 ms, shorter than a frame: "I agree", then Exit, which ends the game.
                 game.Click(AgreeX, AgreeY, 0.02);
-                Thread.Sleep(400);
+                var settings = Path.Combine(data, "settings.json");
+                Assert.True(SpinUntil(() => FileHolds(settings, "\"Consent\"")), "a 20 ms click on \"I agree\" was lost");
+                Thread.Sleep(200);
                 game.Click(ExitX, ExitY, 0.02);
                 Assert.True(game.WaitForExit(TimeSpan.FromSeconds(5)), "a 20 ms click was lost");
                 Assert.Equal(0, game.ExitCode);
@@ -95,14 +105,26 @@ public sealed class RealInputWindowTests(ITestOutputHelper output)
         }
     }
 
+    private static bool FileHolds(string path, string text)
+    {
+        try { return File.Exists(path) && File.ReadAllText(path).Contains(text, StringComparison.Ordinal); }
+        catch (IOException) { return false; }
+    }
+
     private static bool SpinUntil(Func<bool> condition)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(3))
+        while (clock.Elapsed < TimeSpan.FromSeconds(6))
         {
             if (condition()) return true;
             Thread.Sleep(20);
         }
         return condition();
     }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RealInputCollection
+{
+    public const string Name = "Real input, alone";
 }

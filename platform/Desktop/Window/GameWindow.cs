@@ -22,6 +22,7 @@ public sealed class GameWindow : IDisposable
     private bool _screenshotRequested;
     private string? _screenshotPath;
     private RaylibInputDevice? _input;
+    private (System.Numerics.Vector2 Position, int Width, int Height)? _windowedPlace;
 
     /// <summary>The folder in the data folder where F12 puts its pictures.</summary>
     public const string ScreenshotsFolder = "screenshots";
@@ -156,6 +157,10 @@ public sealed class GameWindow : IDisposable
             runtime.Step(dt);
             elapsed += runtime.Clock.UnscaledDeltaTime;
             FrameCount++;
+            // A slow frame has no wait to poll in: one more poll between its work and its presentation halves
+            // the stretch in which a short click could come and go unseen.
+            Raylib.PollInputEvents();
+            _input?.Latch();
 
             if (!screenshotTaken && _options.ScreenshotPath is { } path &&
                 ((_options.ScreenshotFrame is { } frame && FrameCount >= frame) || (_options.ScreenshotTime is { } time && elapsed >= time)))
@@ -234,8 +239,23 @@ public sealed class GameWindow : IDisposable
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
-    /// <summary>Borderless fullscreen: fills the monitor without changing its video mode.</summary>
-    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    /// <summary>
+    /// Borderless fullscreen: fills the monitor without changing its video mode. Leaving it puts the window back at
+    /// the size and place it had before.
+    /// </summary>
+    private void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            _windowedPlace = (Raylib.GetWindowPosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.ToggleBorderlessWindowed();
+            return;
+        }
+        Raylib.ToggleBorderlessWindowed();
+        if (_windowedPlace is not var (position, width, height)) return;
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((int)position.X, (int)position.Y);
+    }
 
     public void Dispose()
     {
