@@ -11,9 +11,9 @@ namespace Engine.Desktop.Tests;
 [Collection(RealInputCollection.Name)]
 public sealed class RealInputWindowTests(ITestOutputHelper output)
 {
-    // Window pixels of the consent dialog's "I agree" and the menu's Exit button at 640x360 (a small window keeps
+    // Window pixels of the consent dialog's "I agree", the menu's Exit button and the quit question's "Yes" at 640x360 (a small window keeps
     // frames cheap on a busy machine; the clicks are about a frame rate the game holds).
-    private const int AgreeX = 236, AgreeY = 253, ExitX = 486, ExitY = 326;
+    private const int AgreeX = 236, AgreeY = 253, ExitX = 486, ExitY = 326, YesX = 383, YesY = 216;
 
     [SkippableFact]
     public void Taps_and_20ms_clicks_count_shortcut_keys_stay_the_windows_and_F12_writes_one_picture()
@@ -49,13 +49,15 @@ public sealed class RealInputWindowTests(ITestOutputHelper output)
                 game.Click(ExitX, ExitY, 0.02);
                 Assert.False(game.WaitForExit(TimeSpan.FromSeconds(1)), "Alt+Enter closed the consent dialog");
 
-                // Clicks held 20 ms, shorter than a frame: "I agree", then Exit, which ends the game.
+                // Clicks held 20 ms, shorter than a frame: "I agree", then Exit and "Yes", which end the game.
                 game.Click(AgreeX, AgreeY, 0.02);
                 var settings = Path.Combine(data, "settings.json");
-                Assert.True(SpinUntil(() => FileHolds(settings, "\"Consent\"")), "a 20 ms click on \"I agree\" was lost");
-                Thread.Sleep(200);
+                Assert.True(SpinUntil(() => StoredInt(settings, "Consent") == 1), "a 20 ms click on \"I agree\" was lost");
+                Thread.Sleep(300);
                 game.Click(ExitX, ExitY, 0.02);
-                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(5)), "a 20 ms click was lost");
+                Thread.Sleep(800);
+                game.Click(YesX, YesY, 0.02);
+                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(5)), "a 20 ms click on Exit or Yes was lost");
                 Assert.Equal(0, game.ExitCode);
             }
             finally
@@ -105,10 +107,15 @@ public sealed class RealInputWindowTests(ITestOutputHelper output)
         }
     }
 
-    private static bool FileHolds(string path, string text)
+    /// <summary>An int in the game's settings file, or null while it is not there (or being replaced).</summary>
+    private static int? StoredInt(string path, string key)
     {
-        try { return File.Exists(path) && File.ReadAllText(path).Contains(text, StringComparison.Ordinal); }
-        catch (IOException) { return false; }
+        try
+        {
+            using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+            return json.RootElement.GetProperty("values").TryGetProperty(key, out var entry) ? entry.GetProperty("int").GetInt32() : null;
+        }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException or KeyNotFoundException) { return null; }
     }
 
     private static bool SpinUntil(Func<bool> condition)
