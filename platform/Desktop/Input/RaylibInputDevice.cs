@@ -24,6 +24,7 @@ public sealed class RaylibInputDevice(int gamepad = 0) : IInputDevice
     private Vector2 _motion;
     private Vector2 _scroll;
     private bool _latchedSincePoll;
+    private bool _altAtLastLatch;
     private bool _locked;
     private bool _hidden;
     private bool _skipMotion;
@@ -41,8 +42,11 @@ public sealed class RaylibInputDevice(int gamepad = 0) : IInputDevice
             if (Raylib.IsKeyPressed(raylib)) _wentDown[(int)key] = true;
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             if (KeyOf.TryGetValue(code, out var key)) _wentDown[(int)key] = true;
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) || _wentDown[(int)Key.LeftAlt] || _wentDown[(int)Key.RightAlt];
+        // Alt counts when held now, at the poll before, or tapped with Enter: a fast Alt+Enter can arrive across two polls.
+        var altNow = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var alt = altNow || _altAtLastLatch || _wentDown[(int)Key.LeftAlt] || _wentDown[(int)Key.RightAlt];
         if (alt && _wentDown[(int)Key.Return]) AltEnter = true;
+        _altAtLastLatch = altNow;
         for (var button = 0; button < KeyRanges.MouseButtonCount; button++)
             if (Raylib.IsMouseButtonPressed((MouseButton)button)) _wentDown[(int)Key.Mouse0 + button] = true;
         _motion += Raylib.GetMouseDelta();
