@@ -11,9 +11,9 @@ namespace Engine.Desktop.Tests;
 [Collection(RealInputCollection.Name)]
 public sealed class RealInputWindowTests(ITestOutputHelper output)
 {
-    // Window pixels of the consent dialog's "I agree", the menu's Exit button and the quit question's "Yes" at 640x360 (a small window keeps
+    // Window pixels of the consent dialog's "I agree" and the menu's "More games" button at 640x360 (a small window keeps
     // frames cheap on a busy machine; the clicks are about a frame rate the game holds).
-    private const int AgreeX = 236, AgreeY = 253, ExitX = 486, ExitY = 326, YesX = 383, YesY = 216;
+    private const int AgreeX = 236, AgreeY = 253, MoreX = 486, MoreY = 257;
 
     [SkippableFact]
     public void Taps_and_20ms_clicks_count_shortcut_keys_stay_the_windows_and_F12_writes_one_picture()
@@ -38,27 +38,29 @@ public sealed class RealInputWindowTests(ITestOutputHelper output)
                 var pictures = Path.Combine(data, GameWindow.ScreenshotsFolder);
                 Assert.True(SpinUntil(() => Directory.Exists(pictures) && Directory.GetFiles(pictures, "*.png").Length == 1), "F12 did not save one picture in the data folder");
 
-                // Alt+Enter switches fullscreen and does not also press the focused "I agree": the consent dialog
-                // stays, so a click on Exit behind it does nothing.
-                // Into fullscreen and back: the window comes back at its size and place.
+                // Alt+Enter switches fullscreen (and back, to the window's size and place) and does not also press the
+                // focused "I agree".
                 var windowed = game.Geometry();
                 game.Xdo("key", "alt+Return");
                 Assert.True(SpinUntil(() => game.Geometry() is { Width: 1280, Height: 720 }), $"Alt+Enter did not fill the screen: {game.Geometry()}");
                 game.Xdo("key", "alt+Return");
                 Assert.True(SpinUntil(() => game.Geometry() == windowed), $"leaving fullscreen put the window at {game.Geometry()}, not {windowed}");
-                game.Click(ExitX, ExitY, 0.02);
-                Assert.False(game.WaitForExit(TimeSpan.FromSeconds(1)), "Alt+Enter closed the consent dialog");
-
-                // Clicks held 20 ms, shorter than a frame: "I agree", then Exit and "Yes", which end the game.
-                game.Click(AgreeX, AgreeY, 0.02);
-                var settings = Path.Combine(data, "settings.json");
-                Assert.True(SpinUntil(() => StoredInt(settings, "Consent") == 1), "a 20 ms click on \"I agree\" was lost");
                 Thread.Sleep(300);
-                game.Click(ExitX, ExitY, 0.02);
-                Thread.Sleep(800);
-                game.Click(YesX, YesY, 0.02);
-                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(5)), "a 20 ms click on Exit or Yes was lost");
-                Assert.Equal(0, game.ExitCode);
+                var settings = Path.Combine(data, "settings.json");
+                Assert.NotEqual(1, StoredInt(settings, "Consent"));
+
+                // Clicks held 20 ms, shorter than a frame: "I agree", then "More games" three times (each logs a line
+                // and opens a page that Escape closes).
+                game.Click(AgreeX, AgreeY, 0.02);
+                Assert.True(SpinUntil(() => StoredInt(settings, "Consent") == 1), "a 20 ms click on \"I agree\" was lost");
+                for (var click = 1; click <= 3; click++)
+                {
+                    Thread.Sleep(500);
+                    game.Click(MoreX, MoreY, 0.02);
+                    Assert.True(game.WaitFor("==more==", TimeSpan.FromSeconds(5), click), $"20 ms click {click} on \"More games\" was lost");
+                    Thread.Sleep(500);
+                    game.Xdo("key", "Escape");
+                }
             }
             finally
             {
