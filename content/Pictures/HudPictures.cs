@@ -22,6 +22,17 @@ public static partial class PictureBank
         return new Color(shade, shade, shade, MathF.Max(white, 0.6f * HudCoverage(6.5f - d)));
     });
 
+    [Picture(PicturePaths.HudRing)]
+    private static Texture HudRing() => HudPaint(64, 64, (x, y) =>
+    {
+        // A ring with a dark rim on both sides, tinted by the image (the cross-hair over something usable).
+        var d = MathF.Sqrt((x - 32f) * (x - 32f) + (y - 32f) * (y - 32f));
+        var ring = HudCoverage(2.6f - MathF.Abs(d - 26f));
+        var rim = HudCoverage(4.6f - MathF.Abs(d - 26f));
+        var shade = 1f - 0.8f * (1f - ring);
+        return new Color(shade, shade, shade, MathF.Max(ring, 0.55f * rim));
+    });
+
     [Picture(PicturePaths.HudClock)]
     private static Texture HudClock() => HudPaint(64, 64, (x, y) =>
     {

@@ -10,6 +10,7 @@ public static class PicturePaths
     public const string HudButton = "pictures/hud-button";
     public const string HudBar = "pictures/hud-bar";
     public const string HudDot = "pictures/hud-dot";
+    public const string HudRing = "pictures/hud-ring";
     public const string HudClock = "pictures/hud-clock";
     public const string HudCoin = "pictures/hud-coin";
     public const string MenuBackdrop = "pictures/menu-backdrop";

@@ -13,6 +13,9 @@ public sealed class GameplayScript_Handler : Behaviour
     private const float GameplayMusicVolume = 0.65f;
     private const float LoadingFillStep = 0.003f;
     private const int CoinCounterStep = 25;
+
+    /// <summary>The input layer's button that pauses play (Escape and the gamepad's Start unless rebound).</summary>
+    public const string PauseButton = "Pause";
     private const float FailedScreenDelay = 4f;
     private const int MainMenuScene = 1;
     private const string FailedLine = "=====================1";
@@ -96,7 +99,7 @@ public sealed class GameplayScript_Handler : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Input.GetKeyDown(Key.Escape)) pauseGameDialoug();
+        if (Input.GetButtonDown(PauseButton)) pauseGameDialoug();
     }
 
     /// <summary>The stored level index, brought back among the levels there are when a hand-edited file put it outside.</summary>

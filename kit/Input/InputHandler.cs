@@ -2,8 +2,8 @@ namespace Ostra;
 
 /// <summary>
 /// The kit's one input reader: once a frame it fills the camera, movement and interaction records from the input
-/// layer. Each action reads its keyboard or mouse key and, for gamepads and rebinding, a named button of the input
-/// layer; the action is held while either is, and pressed or released when that combined state changes.
+/// layer. Each action reads a named button of the input layer, so the player's bindings decide its keys; a key
+/// that scene data sets as well also holds it. The action is pressed or released when that combined state changes.
 /// </summary>
 public class InputHandler : Behaviour
 {
@@ -17,15 +17,15 @@ public class InputHandler : Behaviour
     /// </summary>
     public Vector2 controllerLookSpeed = new(120f, 80f);
 
-    public Key zoomKey = Key.Mouse1;
+    public Key zoomKey = Key.None;
     public string zoomButton = "Fire2";
-    public Key runKey = Key.LeftShift;
+    public Key runKey = Key.None;
     public string runButton = "Sprint";
-    public Key jumpKey = Key.Space;
+    public Key jumpKey = Key.None;
     public string jumpButton = "Jump";
-    public Key crouchKey = Key.LeftControl;
+    public Key crouchKey = Key.None;
     public string crouchButton = "Crouch";
-    public Key interactKey = Key.E;
+    public Key interactKey = Key.None;
     public string interactButton = "Interact";
 
     private ActionState m_zoom;

@@ -154,8 +154,12 @@ public static class Player
             Comp<Camera>().Set(x => x.FieldOfView, 68).Set(x => x.NearClipPlane, 0.03).Set(x => x.FarClipPlane, 60).Set(x => x.BackgroundColor, "#05070d"),
             Comp<RaycasterScript>().Set(x => x.InteractButton, interactButton).Set(x => x.doorText, doorLabel)
                 .Set(x => x.InteractItemobjects, Held.Select(h => "./Hands/RightHand/Things/Held" + Capitalized(h.Model)).ToList())
-                .Set(x => x.PickableItemEnum, Held.Select(h => h.Kind).ToList()).Set(x => x.raycastlength, 2.2).Set(x => x.cursor, CursorLockMode.Locked),
-        ], children: [Hands(), Levels.KillerBaby()]);
+                .Set(x => x.PickableItemEnum, Held.Select(h => h.Kind).ToList()).Set(x => x.raycastlength, 2.2).Set(x => x.cursor, CursorLockMode.Locked)
+                .Set(x => x.actionText, At<Text>(interactButton + "/Caption")).Set(x => x.targetMark, "/Canvas/Gameplay/Crosshair/Ring")
+                .Set(x => x.targetLight, At<Light>("./TargetLight")),
+        ], children: [Hands(), Levels.KillerBaby(),
+            // Lights what the look-at ray targets; the ray moves it in front of the target.
+            PointLight("TargetLight", [0, 0, 0], "#ffe2b0", 1.1, 0.9, enabled: false)]);
         var look = Obj("CameraRig", [0, Eye, 0], comps: [
             Comp<CameraController>().Set(x => x.camInputData, AssetId("camInput"))
                 .Set(x => x.sensitivity, new double[] { 1.4, 1.2 }).Set(x => x.smoothAmount, new double[] { 30, 30 }).Set(x => x.lookAngleMinMax, new double[] { -80, 80 })

@@ -69,7 +69,10 @@ public static class Screens
 
     /// <summary>What shows during play: the countdown, the current task, the cross-hair, the interact and pause buttons.</summary>
     private static Node Hud() => Obj("Gameplay", comps: [Stretch()], children: [
-        Obj("Crosshair", comps: [Rect(size: (12, 12)), Picture(new double[] { 1, 1, 1, 0.9 }, PicturePaths.HudDot, raycast: false)]),
+        // A dot that reads on pale walls and in the dark; the ring around it shows while something usable is under it.
+        Obj("Crosshair", comps: [Rect(size: (16, 16)), Picture(new double[] { 1, 1, 1, 0.95 }, PicturePaths.HudDot, raycast: false)], children: [
+            Obj("Ring", active: false, comps: [Rect(size: (44, 44)), Picture(Accent, PicturePaths.HudRing, raycast: false)]),
+        ]),
         Obj("TimerPanel", comps: [Rect((0.5, 1), pivot: (0.5, 1), pos: (0, -18), size: (200, 64)), Picture(PanelColor, PicturePaths.HudPanel, raycast: false)], children: [
             Obj("Clock", comps: [Rect((0, 0.5), pivot: (0, 0.5), pos: (18, 0), size: (34, 34)), Picture(Ink, PicturePaths.HudClock, raycast: false)]),
             Label("TimerText", Rect((0, 0), (1, 1), size: (-40, 0), pos: (20, 0)), "--:--", 38, bold: true),
@@ -79,15 +82,13 @@ public static class Screens
             Label("TaskTitle", Rect((0, 1), (1, 1), (0, 1), (20, -10), (-30, 22)), "TASK", 18, color: Accent, align: TextAnchor.UpperLeft, bold: true),
             Label("TaskText", Rect((0, 0), (1, 1), (0, 0), (20, 10), (-34, -40)), "", 21, align: TextAnchor.MiddleLeft),
         ]),
-        Button("InteractButton", Rect((0.5, 0), pivot: (0.5, 0), pos: (0, 70), size: (210, 64)), "Use", [Use()], color: Accent, shortcut: "E", children: [
+        // The caption names what the button does to the target ("Pick up bottle"); its shortcut is the "Interact"
+        // action, so it follows the player's bindings (E, the left mouse button and the gamepad's X by default).
+        Button("InteractButton", Rect((0.5, 0), pivot: (0.5, 0), pos: (0, 70), size: (320, 64)), "Use", [Use()], color: Accent, shortcut: "Interact", size: 26, children: [
             Obj("DoorLabel", comps: [Rect((0.5, 1), pivot: (0.5, 0), pos: (0, 8), size: (200, 40)), Words(RaycasterScript.LockedDoorLabel, 30, bold: true)]),
-            // The left mouse button and the gamepad's X use too; their names stay off screen (the E in the corner says enough).
-            HiddenShortcut("MouseShortcut", "Mouse0|JoystickButton2", Use()),
         ]),
-        Button("PauseButton", Rect((1, 1), pivot: (1, 1), pos: (-18, -18), size: (64, 64)), "II", [Call(Session, nameof(GameplayScript_Handler.pauseGameDialoug))], size: 28, children: [
-            // The gamepad's Start pauses too (Escape is read by the session itself).
-            HiddenShortcut("PadShortcut", "JoystickButton7", Call(Session, nameof(GameplayScript_Handler.pauseGameDialoug))),
-        ]),
+        // The "Pause" action (Escape and the gamepad's Start by default) is read by the session itself.
+        Button("PauseButton", Rect((1, 1), pivot: (1, 1), pos: (-18, -18), size: (64, 64)), "II", [Call(Session, nameof(GameplayScript_Handler.pauseGameDialoug))], size: 28),
     ]);
 
     private static Node ObjectiveDialog() => Obj("ObjectiveDialog", active: false, comps: [Stretch(), Picture(new double[] { 0, 0, 0, 0.45 })], children: [

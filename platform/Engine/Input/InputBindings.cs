@@ -117,7 +117,7 @@ public sealed class InputBindings
     public AxisBinding? FindAxis(string name) => Axes.Find(a => a.Name == name);
     public ButtonBinding? FindButton(string name) => Buttons.Find(b => b.Name == name);
 
-    /// <summary>Keyboard and mouse (WASD, arrows, Space, Shift, C or Ctrl, Z or X, Q and E) and a gamepad.</summary>
+    /// <summary>Keyboard and mouse (WASD, arrows, Space, Shift, C or Ctrl, Z or X, Q and F to lean, E or the left button to use, Escape to pause) and a gamepad.</summary>
     public static InputBindings CreateDefaults() => new()
     {
         Axes =
@@ -127,7 +127,8 @@ public sealed class InputBindings
             new() { Name = "Mouse X", Mouse = MouseAxis.X, Scale = 0.1f },
             new() { Name = "Mouse Y", Mouse = MouseAxis.Y, Scale = 0.1f, FollowsInvertY = true },
             new() { Name = "Mouse ScrollWheel", Mouse = MouseAxis.Wheel, Scale = 0.1f },
-            Keys("Lean", [Key.E, Pad(GamepadButton.RightBumper)], [Key.Q, Pad(GamepadButton.LeftBumper)], null),
+            // Lean right on F (E is "use"), left on Q.
+            Keys("Lean", [Key.F, Pad(GamepadButton.RightBumper)], [Key.Q, Pad(GamepadButton.LeftBumper)], null),
             new() { Name = "Controller Look X", GamepadAxis = Engine.GamepadAxis.RightX },
             new() { Name = "Controller Look Y", GamepadAxis = Engine.GamepadAxis.RightY, FollowsInvertY = true },
         ],
@@ -142,7 +143,8 @@ public sealed class InputBindings
             Button("Fire3", Key.Mouse2),
             Button("Submit", Key.Return, Key.KeypadEnter, Pad(GamepadButton.A)),
             Button("Cancel", Key.Escape, Pad(GamepadButton.B), Pad(GamepadButton.Start)),
-            Button("Interact", Key.E, Pad(GamepadButton.X)),
+            Button("Interact", Key.E, Key.Mouse0, Pad(GamepadButton.X)),
+            Button("Pause", Key.Escape, Pad(GamepadButton.Start)),
         ],
     };
 

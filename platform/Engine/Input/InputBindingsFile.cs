@@ -40,6 +40,8 @@ public static class InputBindingsFile
         var read = InputBindingsReader.Read(bytes, problems);
         var ranges = read?.Normalise() ?? [];
         foreach (var change in ranges) logs.Info($"Input bindings in '{path}': {change}.");
+        if (problems.Count == 0)
+            foreach (var clash in BindingClashes.Find(read!)) logs.Warning($"Input bindings in '{path}': {clash}; one press does both.");
         return problems.Count == 0 ? read! : KeepAside(folder, problems, read, logs, files);
     }
 

@@ -38,13 +38,13 @@ public class BindingsFileTests
         File.WriteAllText(Path.Combine(folder, InputBindingsFile.FileName), """
             {
               // only what the player changed
-              "buttons": [ { "name": "Interact", "keys": ["F", 32] } ],
+              "buttons": [ { "name": "Interact", "keys": ["G", 104] } ],
               "axes": [ { "name": "Horizontal", "positive": ["L"], "negative": ["J"], "deadZone": 7 } ],
             }
             """);
         using var world = new TestWorld(folder);
         var input = world.Runtime.Input;
-        input.Virtual.Press(Key.Space).Press(Key.L);
+        input.Virtual.Press(Key.Space).Press(Key.L).Press(Key.H);
         world.Step();
         Assert.True(input.GetButton("Interact"));
         Assert.True(input.GetButton("Jump")); // left out: the default binding

@@ -3,14 +3,15 @@ namespace Engine;
 /// <summary>
 /// The event system's input from the engine's input layer: the mouse, arrow keys and d-pad for navigation (with
 /// key repeat), Enter or the gamepad's A to submit, Escape or B to cancel, typed text and editing keys.
-/// Shortcuts name keys of <see cref="Key"/>, several separated by '|' ("E|JoystickButton2").
+/// Shortcuts name keys of <see cref="Key"/> or buttons of the input layer's bindings, several separated by '|'
+/// ("Space|JoystickButton0", "Interact"): a named button follows the player's bindings.
 /// </summary>
 public sealed class InputLayerUiInput : IUiInput
 {
     private const float RepeatDelay = 0.4f;
     private const float RepeatInterval = 0.08f;
 
-    private readonly Dictionary<string, Key[]> _shortcuts = [];
+    private readonly Dictionary<string, (Key[] Keys, string[] Buttons)> _shortcuts = [];
     private readonly Dictionary<string, string> _labels = [];
     private Key _repeatKey;
     private float _repeatAt;
@@ -41,29 +42,45 @@ public sealed class InputLayerUiInput : IUiInput
 
     public bool ShortcutPressed(string name)
     {
-        foreach (var key in Parse(name))
+        var (keys, buttons) = Parse(name);
+        foreach (var key in keys)
             if (System.GetKeyDown(key)) return true;
+        foreach (var button in buttons)
+            if (System.GetButtonDown(button)) return true;
         return false;
     }
 
+    /// <summary>The keys' names; a named button shows its first keyboard key (or its first key) as bound now.</summary>
     public string ShortcutLabel(string name)
     {
-        if (_labels.TryGetValue(name, out var label)) return label;
-        label = string.Join(" / ", Parse(name).Select(Label));
-        _labels[name] = label;
+        var (keys, buttons) = Parse(name);
+        if (buttons.Length == 0 && _labels.TryGetValue(name, out var label)) return label;
+        label = string.Join(" / ", keys.Select(Label).Concat(buttons.Select(BoundLabel)));
+        if (buttons.Length == 0) _labels[name] = label;
         return label;
     }
 
-    private Key[] Parse(string name)
+    private string BoundLabel(string button)
     {
-        if (_shortcuts.TryGetValue(name, out var keys)) return keys;
-        keys = name.Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Select(part => Enum.TryParse<Key>(part, ignoreCase: true, out var k) ? k : Key.None)
-            .Where(k => k != Key.None)
-            .ToArray();
-        if (keys.Length == 0) _runtime.Logs.Warning($"Button shortcut '{name}' names no key.");
-        _shortcuts[name] = keys;
-        return keys;
+        var keys = System.Bindings.FindButton(button)?.Keys ?? [];
+        var shown = keys.FirstOrDefault(k => k < Key.Mouse0, keys.FirstOrDefault());
+        return shown == Key.None ? button : Label(shown);
+    }
+
+    private (Key[] Keys, string[] Buttons) Parse(string name)
+    {
+        if (_shortcuts.TryGetValue(name, out var parsed)) return parsed;
+        var keys = new List<Key>();
+        var buttons = new List<string>();
+        foreach (var part in name.Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (Enum.TryParse<Key>(part, ignoreCase: true, out var key) && key != Key.None) keys.Add(key);
+            else if (System.Bindings.FindButton(part) is not null) buttons.Add(part);
+        }
+        if (keys.Count + buttons.Count == 0) _runtime.Logs.Warning($"Button shortcut '{name}' names no key and no bound button.");
+        parsed = ([.. keys], [.. buttons]);
+        _shortcuts[name] = parsed;
+        return parsed;
     }
 
     private static string Label(Key key) => key switch
