@@ -99,6 +99,8 @@ public sealed class GameplayScript_Handler : Behaviour
 
     protected override void LateUpdate()
     {
+        // A player who switches away mid-play comes back to the pause screen, not to a countdown that ran on.
+        if (!App.HasFocus && InPlay()) pauseGameDialoug();
         if (Input.GetButtonDown(PauseButton)) pauseGameDialoug();
     }
 
@@ -112,6 +114,11 @@ public sealed class GameplayScript_Handler : Behaviour
         StoredSettings.SetInt(StoredKeys.SelectedLevel, level);
         return level;
     }
+
+    /// <summary>The countdown runs and no screen covers the play interface.</summary>
+    private bool InPlay() =>
+        gpButtons.Length > 0 && gpButtons[0].IsAlive() && gpButtons[0].ActiveSelf && !pauseScreen.ActiveSelf && !completeScreen.ActiveSelf
+        && !failedScreen.ActiveSelf && !objDialoug.ActiveSelf && !loadingScreen.ActiveSelf;
 
     public void spawnLevel(int temp)
     {

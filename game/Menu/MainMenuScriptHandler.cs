@@ -84,7 +84,8 @@ public sealed class MainMenuScriptHandler : Behaviour
             StoredSettings.SetInt(StoredKeys.NextLevel, 0);
         }
 
-        // The volume outlives the menu, the switch's state does not: only the picture follows the volume.
+        // The switch follows the volume, which the sound manager set from the stored one when the game started.
+        soundState = AudioListener.Volume > 0f;
         if (AudioListener.Volume == 1f) soundButton.Sprite = soundOn;
         else if (AudioListener.Volume == 0f) soundButton.Sprite = SoundOff;
     }
@@ -173,13 +174,14 @@ public sealed class MainMenuScriptHandler : Behaviour
 
     public void settingsDialougStatus(bool temp) => settingsDialoug.SetActive(temp);
 
-    /// <summary>Flips the switch; the volume it sets is kept for the run but not stored.</summary>
+    /// <summary>Flips the switch; the volume it sets is stored, so the next start keeps it.</summary>
     public void SoundToggle()
     {
         var wasOn = soundState;
         soundState = !soundState;
         soundButton.Sprite = wasOn ? SoundOff : soundOn;
         AudioListener.Volume = wasOn ? 0f : 1f;
+        StoredSettings.SetFloat(StoredKeys.Volume, AudioListener.Volume);
     }
 
     public void PlayButtonClickSound()
@@ -198,10 +200,17 @@ public sealed class MainMenuScriptHandler : Behaviour
         StoredSettings.SetInt(StoredKeys.Consent, 1);
     }
 
+    /// <summary>
+    /// Fired by <see cref="OpenPrivacyLink"/> when no privacy address is configured: scene data opens the in-game
+    /// privacy page with it.
+    /// </summary>
+    public BoundEvent onPrivacyPage = new();
+
+    /// <summary>Opens the privacy policy (the configured address, else the in-game page); the consent dialog stays until the player agrees.</summary>
     public void OpenPrivacyLink()
     {
-        Consent.SetActive(false);
-        App.OpenUrl(privacyUrl);
+        if (string.IsNullOrWhiteSpace(privacyUrl)) onPrivacyPage.Invoke();
+        else App.OpenUrl(privacyUrl);
     }
 
     public void OpenMoreapps() => App.OpenUrl(moreAppsUrl);

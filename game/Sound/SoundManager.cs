@@ -36,6 +36,20 @@ public sealed class SoundManager : Behaviour
         // The volumes the player chose on the settings screen in an earlier run.
         changeVolume();
         sfxVolume();
+        _volumeBeforeBackground = AudioListener.Volume;
+    }
+
+    private bool _mutedInBackground;
+    private float _volumeBeforeBackground = 1f;
+
+    /// <summary>With the stored choice "MuteWhenUnfocused" at 1, the game is silent while its window has no focus.</summary>
+    protected override void Update()
+    {
+        var mute = !App.HasFocus && StoredSettings.GetInt(StoredKeys.MuteWhenUnfocused) == 1;
+        if (mute == _mutedInBackground) return;
+        _mutedInBackground = mute;
+        if (mute) _volumeBeforeBackground = AudioListener.Volume;
+        AudioListener.Volume = mute ? 0f : _volumeBeforeBackground;
     }
 
     public void playMainMenuSounds() => PlayOn(musicSource, mainMenuSound);

@@ -31,6 +31,9 @@ public static class StoredKeys
     /// <summary>Master volume, 0 to 1.</summary>
     public const string Volume = "Vol";
 
+    /// <summary>1: the game is silent while its window has no focus (0, the default: it plays on).</summary>
+    public const string MuteWhenUnfocused = "MuteWhenUnfocused";
+
     /// <summary>Effects volume, 0 to 1.</summary>
     public const string EffectsVolume = "SFXVol";
 

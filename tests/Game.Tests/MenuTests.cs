@@ -124,7 +124,7 @@ public class MenuTests
     }
 
     [Fact]
-    public void Sound_switch_picture_follows_the_volume_across_a_menu_reload_but_its_state_starts_over()
+    public void Sound_switch_is_stored_and_follows_the_volume_across_a_menu_reload()
     {
         using var world = new GameWorld();
         Services.Wallet();
@@ -134,6 +134,7 @@ public class MenuTests
 
         scene.Menu.SoundToggle();
         Assert.Equal(0f, AudioListener.Volume);
+        Assert.Equal(0f, StoredSettings.GetFloat(StoredKeys.Volume, 1f));
         Assert.Same(scene.SoundOff, scene.SoundButton.Sprite);
         Assert.False(scene.Menu.soundState);
 
@@ -141,14 +142,10 @@ public class MenuTests
         world.Runtime.Scenes.Load(MenuScene.BuildIndex);
         world.Step();
         Assert.Same(scene.SoundOff, scene.SoundButton.Sprite);
-        Assert.True(scene.Menu.soundState);
-        Assert.Equal(0f, AudioListener.Volume);
-
-        scene.Menu.SoundToggle(); // the switch believed sound was on: it stays off
-        Assert.Equal(0f, AudioListener.Volume);
-        Assert.Same(scene.SoundOff, scene.SoundButton.Sprite);
+        Assert.False(scene.Menu.soundState); // the switch knows the sound is off: one press turns it on
         scene.Menu.SoundToggle();
         Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(1f, StoredSettings.GetFloat(StoredKeys.Volume, 0f));
         Assert.Same(scene.SoundOn, scene.SoundButton.Sprite);
     }
 
@@ -160,8 +157,11 @@ public class MenuTests
         var scene = MenuScene.Open(world);
         scene.Menu.ShowConsent();
         Assert.True(scene.Consent.ActiveSelf);
-        scene.Menu.OpenPrivacyLink();
-        Assert.False(scene.Consent.ActiveSelf);
+        var pages = 0;
+        scene.Menu.onPrivacyPage.AddListener(() => pages++);
+        scene.Menu.OpenPrivacyLink(); // no address: the in-game page, and the dialog stays
+        Assert.True(scene.Consent.ActiveSelf);
+        Assert.Equal(1, pages);
         Assert.Empty(world.Runtime.Host.OpenedUrls);
 
         scene.Menu.ShowConsent();

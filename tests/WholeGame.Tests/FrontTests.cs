@@ -11,7 +11,7 @@ public sealed class FrontTests
     private const string Grid = Canvas + "/Levels/Scroll/Grid";
 
     /// <summary>From the splash to the main menu, as the game starts; fails if a scene does not follow.</summary>
-    private static void StartGame(WholeGameWorld world)
+    internal static void StartGame(WholeGameWorld world)
     {
         world.Runtime.Scenes.Load(0);
         world.StepUntil(() => SceneManager.ActiveSceneName == "Splash", 5, "the splash");

@@ -88,7 +88,7 @@ public sealed class GameplayAdvancedMovementTests : IDisposable
         Assert.True(baby.ActiveInHierarchy);
         // Right in front of the eye, at any posture: the baby rides on the camera.
         var seen = _play.Eye.InverseTransformPoint(baby.Transform.Position);
-        Assert.InRange(seen.Z, 0.2f, 1f);
+        Assert.InRange(seen.Z, 0.2f, 1.3f); // far enough for its face to read
         Assert.InRange(seen.X, -0.2f, 0.2f);
         Assert.InRange(seen.Y, -0.8f, 0f);
     }

@@ -91,6 +91,12 @@ public sealed class GameplayLevelTests : IDisposable
         Assert.True(GameplayDriver.Find("/Canvas/Gameplay").ActiveSelf);
         _world.StepUntil(() => GameplayDriver.Find("/Canvas/FailedScreen").ActiveSelf, 200f, "the failure screen");
         Assert.True(GameplayDriver.Find("/Player/CameraRig/Camera/KillerBaby").ActiveInHierarchy);
+        // Its face is in the middle of the view, far enough away to read, and the view stays on it.
+        var face = Camera.Current!.WorldToViewportPoint(GameplayDriver.Find("/Player/CameraRig/Camera/KillerBaby/Head").Transform.Position);
+        Assert.InRange(face.X, 0.4f, 0.6f);
+        Assert.InRange(face.Y, 0.55f, 0.8f); // above the failure card
+        Assert.InRange(face.Z, 0.3f, 1.3f);
+        Assert.False(_play.Look.Enabled);
         Assert.False(GameplayDriver.Find("/Canvas/Gameplay").ActiveSelf);
         Assert.False(GameplayDriver.Find("/House/Residents/Baby").ActiveSelf);
         Assert.Equal(0.01f, Time.TimeScale, 4);

@@ -198,10 +198,12 @@ public static partial class Levels
     {
         Node Beam(double x) => Piece("Beam", [x, 0, 0.6], [0.012, 1.2, 0.012], "laserGlow", shape: Cylinder, rot: [90, 0, 0], isStatic: false);
         Node Bit(string name, double[] at, double[] size, string mat, string shape, double[]? rot = null) => Piece(name, at, size, mat, shape: shape, rot: rot, isStatic: false);
-        // Close and a little small, its eyes just above the view's centre: it shows even with a wall right in front.
-        return Obj("KillerBaby", [0, -0.63, 0.45], [0, 180, 0], 0.75, active: false, comps: [
+        // A step and a bit in front, its face above the failure card, so its face and eyes read; nearer (and smaller,
+        // so it looks the same) when a wall is closer.
+        return Obj("KillerBaby", [0, -0.45, 1.25], [0, 180, 0], 0.75, active: false, comps: [
             Comp<AudioSource>().Set(x => x.Clip, Asset(SoundPaths.BabyCry)).Set(x => x.Volume, 1.0),
             Comp<Killer_Baby_Laser>(),
+            Comp<KillerBabyView>().Set(x => x.look, At<Ostra.CameraController>("/Player/CameraRig")).Set(x => x.distance, 1.25),
         ], children: [
             Bit("Body", [0, 0.45, 0], [0.42, 0.6, 0.34], "killerCloth", Sphere),
             Bit("LegL", [-0.1, 0.15, 0], [0.12, 0.3, 0.12], "killerCloth", Capsule),

@@ -6,6 +6,9 @@ public static class App
 {
     private static HostServices Host => Runtime.Current.Host;
 
+    /// <summary>Whether the game's window has the focus (always, headless): input reads nothing without it.</summary>
+    public static bool HasFocus => Runtime.Current.Input.HasFocus;
+
     public static string PersistentDataPath => Host.PersistentDataPath;
     public static DeviceKind DeviceKind => Host.DeviceKind;
 

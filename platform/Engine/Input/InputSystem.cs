@@ -57,6 +57,9 @@ public sealed class InputSystem
         }
     }
 
+    /// <summary>Whether input is read: the window has the focus and capture is on.</summary>
+    public bool HasFocus => _captureEnabled && (_device?.HasFocus ?? true);
+
     public CursorLockMode CursorLockState
     {
         get => _lockState;
