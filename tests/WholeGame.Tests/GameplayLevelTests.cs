@@ -94,7 +94,7 @@ public sealed class GameplayLevelTests : IDisposable
         // Its face is in the middle of the view, far enough away to read, and the view stays on it.
         var face = Camera.Current!.WorldToViewportPoint(GameplayDriver.Find("/Player/CameraRig/Camera/KillerBaby/Head").Transform.Position);
         Assert.InRange(face.X, 0.4f, 0.6f);
-        Assert.InRange(face.Y, 0.55f, 0.8f); // above the failure card
+        Assert.InRange(face.Y, 0.2f, 0.45f); // above the failure card (viewport y runs down)
         Assert.InRange(face.Z, 0.3f, 1.3f);
         Assert.False(_play.Look.Enabled);
         Assert.False(GameplayDriver.Find("/Canvas/Gameplay").ActiveSelf);
