@@ -47,6 +47,22 @@ public sealed class GameplayLevelTests : IDisposable
     }
 
     [Fact]
+    public void Losing_the_window_focus_in_play_opens_the_pause_screen_and_not_on_a_dialog()
+    {
+        _play.StartLevel(0);
+        _world.Runtime.Input.CaptureEnabled = false; // the objective dialog is up: no pause under it
+        _world.Step();
+        Assert.False(GameplayDriver.Find("/Canvas/PauseScreen").ActiveSelf);
+        _world.Runtime.Input.CaptureEnabled = true;
+        _play.BeginPlay();
+        _world.Run(0.5f);
+        _world.Runtime.Input.CaptureEnabled = false;
+        _world.Step();
+        Assert.True(GameplayDriver.Find("/Canvas/PauseScreen").ActiveSelf);
+        Assert.Equal(0.01f, Time.TimeScale, 4);
+    }
+
+    [Fact]
     public void Level0_Next_StartsLevel1()
     {
         _play.AddWallet();
