@@ -84,7 +84,7 @@ public class BindingsFileTests
             {
               "mouseSensitivity": 2,
               "buttons": [
-                { "name": "Interact", "keys": ["F"] },
+                { "name": "Interact", "keys": ["H"] },
                 { "name": "Jump", "keys": ["NoSuchKey"] },
                 { "name": "Crouch", "keys": [99999] },
                 { "name": "Sprint", "keys": ["K"], "keys": ["J"] },
@@ -105,7 +105,7 @@ public class BindingsFileTests
         using (var world = new TestWorld(folder))
         {
             var input = world.Runtime.Input;
-            input.Virtual.Press(Key.F).Press(Key.Space).Press(Key.C).Press(Key.LeftShift).Press(Key.D).Press(Key.I);
+            input.Virtual.Press(Key.H).Press(Key.Space).Press(Key.C).Press(Key.LeftShift).Press(Key.D).Press(Key.I);
             input.Virtual.SetGamepadAxis(GamepadAxis.RightX, 1f);
             world.Step();
 
@@ -126,7 +126,7 @@ public class BindingsFileTests
 
         // What is in use was written back: the next start reads it without a word.
         using var next = new TestWorld(folder);
-        Assert.Equal([Key.F], next.Runtime.Input.Bindings.FindButton("Interact")!.Keys);
+        Assert.Equal([Key.H], next.Runtime.Input.Bindings.FindButton("Interact")!.Keys);
         Assert.Empty(next.Logs.Messages(LogLevel.Warning));
     }
 
