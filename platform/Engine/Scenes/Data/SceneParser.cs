@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Engine;
 
 /// <summary>
-/// Turns scene and prefab files into checked specs: the shape of every entry, object properties, component types
+/// Turns scene and prefab files into checked outlines: the shape of every entry, object properties, component types
 /// and member names. Runs on the loading thread and touches no engine state. Every fault is collected.
 /// </summary>
 internal sealed class SceneParser(AssetFolder folder, FaultList faults)
