@@ -10,6 +10,9 @@ var colon = blob.IndexOf(':');
 var blobCounter = colon > 0 && int.TryParse(blob.AsSpan(0, colon), out var carried) ? carried : blob.Length == 0 ? 0 : -1;
 var whole = blob.Length == 0 || blob.AsSpan(colon + 1).SequenceEqual(padding) ? 1 : 0;
 Console.WriteLine($"found {logs.Entries.Count} {counter} {blobCounter} {whole}");
+// A writer killed between the two writes leaves the text one round behind; bring it level first, so the pair this
+// writer leaves is never two rounds apart.
+if (blobCounter != counter) store.SetString("blob", counter + ":" + padding);
 for (var i = counter + 1; ; i++)
 {
     store.SetInt("counter", i);
