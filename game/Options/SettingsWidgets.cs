@@ -1,0 +1,155 @@
+using Quarn.Tools;
+
+/// <summary>
+/// The settings screen's building blocks: labelled rows of an options box or an input-field slider, captions and
+/// tab buttons, all wearing the menu's button face and colours. Each tab lays its rows out with <see cref="RowY"/>.
+/// </summary>
+public sealed class SettingsWidgets(RectTransform panel, GameObject buttonTemplate)
+{
+    public static readonly Color Face = Color.FromBytes(0x3b, 0x2f, 0x7a);
+    public static readonly Color Accent = Color.FromBytes(0xff, 0xd3, 0x6b);
+    public static readonly Color Ink = Color.FromBytes(0xf4, 0xec, 0xff);
+    public static readonly Color Hint = Color.FromBytes(0xb9, 0xb0, 0xdd);
+
+    /// <summary>The vertical position of a tab's row, counted from the top.</summary>
+    public static float RowY(int row) => 140 - row * 115;
+
+    public Button TabButtonAt(string name, Vector2 position, Vector2 size)
+    {
+        var copy = GameObject.Instantiate(buttonTemplate, panel.Transform);
+        copy.Name = name + "Tab";
+        Place(RectTransform.Of(copy), position, size);
+        copy.Transform.Find("Icon")?.GameObject.SetActive(false);
+        if (copy.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
+        {
+            label.Value = name;
+            label.Alignment = TextAnchor.MiddleCenter;
+            Place(label.RectTransform, Vector2.Zero, Vector2.Zero, stretch: true);
+        }
+        copy.SetActive(true);
+        return copy.GetComponent<Button>()!;
+    }
+
+    public OptionsBox ChoiceRow(Transform page, string name, string caption, int row, string[] options, int value)
+    {
+        Label(page, name + "Label", caption, new Vector2(-240, RowY(row)), new Vector2(460, 90), 40, TextAnchor.MiddleLeft, Ink);
+        var go = new GameObject(name, page);
+        go.SetActive(false);
+        Place(RectTransform.Of(go), new Vector2(250, RowY(row)), new Vector2(440, 90));
+        FaceImage(go, Face);
+        var box = go.AddComponent<OptionsBox>();
+        box.Colors = buttonTemplate.GetComponent<Button>()!.Colors;
+        box.label = Label(go.Transform, "Value", "", Vector2.Zero, new Vector2(300, 90), 38, TextAnchor.MiddleCenter, Ink);
+        box.previous = Arrow(go.Transform, "Previous", "<", -180);
+        box.next = Arrow(go.Transform, "Next", ">", 180);
+        OptionsBox.Tools.SetFromArray(box, options, value);
+        go.SetActive(true);
+        return box;
+    }
+
+    public OptionsBoxArrow Arrow(Transform parent, string name, string glyph, float x)
+    {
+        var go = new GameObject(name, parent);
+        Place(RectTransform.Of(go), new Vector2(x, 0), new Vector2(70, 70));
+        FaceImage(go, Accent);
+        Label(go.Transform, "Glyph", glyph, Vector2.Zero, new Vector2(70, 70), 44, TextAnchor.MiddleCenter, Face);
+        var arrow = go.AddComponent<OptionsBoxArrow>();
+        arrow.disabledColor = Color.FromBytes(0x6b, 0x66, 0x90);
+        return arrow;
+    }
+
+    public TWidget FloatRow<TWidget, TData>(Transform page, string name, string caption, int row, float min, float max, TData value)
+        where TWidget : InputFieldSlider<TData>, new() where TData : IFormattable
+    {
+        Label(page, name + "Label", caption, new Vector2(-240, RowY(row)), new Vector2(460, 90), 40, TextAnchor.MiddleLeft, Ink);
+        var go = new GameObject(name, page);
+        go.SetActive(false);
+        Place(RectTransform.Of(go), new Vector2(250, RowY(row)), new Vector2(440, 90));
+
+        var track = new GameObject("Slider", go.Transform);
+        Place(RectTransform.Of(track), new Vector2(-60, 0), new Vector2(300, 24));
+        FaceImage(track, Face);
+        var fillArea = new GameObject("Fill Area", track.Transform);
+        Place(RectTransform.Of(fillArea), Vector2.Zero, Vector2.Zero, stretch: true);
+        var fill = new GameObject("Fill", fillArea.Transform);
+        Plain(fill, Accent);
+        RectTransform.Of(fill).SizeDelta = Vector2.Zero;
+        var handleArea = new GameObject("Handle Area", track.Transform);
+        Place(RectTransform.Of(handleArea), Vector2.Zero, Vector2.Zero, stretch: true);
+        var handle = new GameObject("Handle", handleArea.Transform);
+        RectTransform.Of(handle).SizeDelta = new Vector2(18, 50);
+        Plain(handle, Ink);
+        var slider = track.AddComponent<Slider>();
+        slider.Colors = buttonTemplate.GetComponent<Button>()!.Colors;
+        slider.FillRect = RectTransform.Of(fill);
+        slider.HandleRect = RectTransform.Of(handle);
+        slider.MinValue = min;
+        slider.MaxValue = max;
+
+        var fieldObject = new GameObject("Field", go.Transform);
+        Place(RectTransform.Of(fieldObject), new Vector2(170, 0), new Vector2(110, 70));
+        FaceImage(fieldObject, Color.FromBytes(0x2a, 0x23, 0x60));
+        var field = fieldObject.AddComponent<InputField>();
+        field.TextComponent = Label(fieldObject.Transform, "Text", "", Vector2.Zero, new Vector2(100, 70), 34, TextAnchor.MiddleCenter, Ink);
+        field.CharacterLimit = 6;
+        // The slider steps with the arrow keys; the field is for the mouse, so keyboard focus never sticks in it.
+        field.Navigation.Mode = NavigationMode.None;
+
+        var widget = go.AddComponent<TWidget>();
+        widget.Connect(field, slider);
+        widget.SetValue(value);
+        go.SetActive(true);
+        return widget;
+    }
+
+    public Image FaceImage(GameObject go, Color color)
+    {
+        var image = go.AddComponent<Image>();
+        var face = buttonTemplate.GetComponent<Image>();
+        if (face.IsAlive())
+        {
+            image.Sprite = face!.Sprite;
+            image.Type = face.Type;
+            image.SliceBorder = face.SliceBorder;
+        }
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>A flat block of colour: the slider's fill and handle, which a rounded face would distort when narrow.</summary>
+    public static void Plain(GameObject go, Color color)
+    {
+        var image = go.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+    }
+
+    public static Text Label(Transform parent, string name, string value, Vector2 position, Vector2 size, int fontSize, TextAnchor alignment, Color color)
+    {
+        var go = new GameObject(name, parent);
+        Place(RectTransform.Of(go), position, size);
+        var text = go.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Alignment = alignment;
+        text.Color = color;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    public static RectTransform Area(Transform parent, string name, Vector2 position, Vector2 size, bool stretch = false)
+    {
+        var go = new GameObject(name, parent);
+        var rect = RectTransform.Of(go);
+        Place(rect, position, size, stretch);
+        return rect;
+    }
+
+    public static void Place(RectTransform rect, Vector2 position, Vector2 size, bool stretch = false)
+    {
+        rect.AnchorMin = stretch ? Vector2.Zero : new Vector2(0.5f, 0.5f);
+        rect.AnchorMax = stretch ? Vector2.One : new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+    }
+}
