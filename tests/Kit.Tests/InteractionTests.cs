@@ -12,12 +12,16 @@ public class InteractionTests
         }
     }
 
-    /// <summary>A player looking along +z at a cube 3 m ahead, with an interaction controller on the camera rig.</summary>
-    private static (KitWorld World, InteractionController Interaction, InteractionData Data, T Target) Setup<T>(Action<T>? configure = null)
+    private const float Reach = 5f;
+    private const float CastRadius = 0.05f;
+
+    /// <summary>A player looking along +z at a 0.5 m cube (its centre <paramref name="distance"/> ahead), with an interaction controller on the camera rig.</summary>
+    private static (KitWorld World, InteractionController Interaction, InteractionData Data, T Target) Setup<T>(Action<T>? configure = null, float distance = 3f, Action<KitWorld>? furnish = null)
         where T : InteractableBase, new()
     {
         var world = new KitWorld();
-        var cube = world.Box("Cube", new Vector3(0f, KitWorld.EyeHeight, 3f), new Vector3(0.5f, 0.5f, 0.5f));
+        var cube = world.Box("Cube", new Vector3(0f, KitWorld.EyeHeight, distance), new Vector3(0.5f, 0.5f, 0.5f));
+        furnish?.Invoke(world);
         var target = cube.AddComponent<T>();
         configure?.Invoke(target);
         world.SpawnPlayer(Vector3.Zero);
@@ -25,10 +29,22 @@ public class InteractionTests
         var interaction = world.Look.GameObject.AddComponent<InteractionController>();
         interaction.interactionInputData = world.InteractionInput;
         interaction.interactionData = data;
-        interaction.rayDistance = 5f;
-        interaction.raySphereRadius = 0.05f;
+        interaction.rayDistance = Reach;
+        interaction.raySphereRadius = CastRadius;
         world.RunFrames(3);
         return (world, interaction, data, target);
+    }
+
+    [Theory]
+    [InlineData("face 2 cm inside the reach", Reach + 0.25f - 0.02f, false, true)]
+    [InlineData("face 2 cm beyond the reach and the cast's radius", Reach + 0.25f + CastRadius + 0.02f, false, false)]
+    [InlineData("a wall between the eye and the cube", 3f, true, false)]
+    public void The_look_cast_selects_a_cube_only_within_its_reach_and_not_through_a_wall(string name, float distance, bool wall, bool selected)
+    {
+        var (world, _, data, target) = Setup<CountingInteractable>(distance: distance,
+            furnish: wall ? w => w.Box("Wall", new Vector3(0f, KitWorld.EyeHeight, 1.5f), new Vector3(2f, 2f, 0.1f)) : null);
+        using var _ = world;
+        Assert.True(selected == ReferenceEquals(target, data.Interactable), $"{name}: selected {data.Interactable?.GameObject.Name ?? "nothing"}");
     }
 
     [Fact]

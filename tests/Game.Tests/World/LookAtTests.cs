@@ -49,6 +49,89 @@ public class LookAtTests : IDisposable
 
     private void LookAway() => LookAt(new Vector3(0, 10, 0.01f));
 
+    // The ray reaches 5 m from the eye; the boxes are 0.5 m across, so a box's near face is 0.25 m before its centre.
+    private const float Reach = 5f;
+    private const float Half = 0.25f;
+
+    /// <summary>A body (kinematic, so it stays put) whose only collider is on a child object, as a compound item is built.</summary>
+    private static GameObject BodyWithChildCollider(string name, Vector3 position)
+    {
+        var body = new GameObject(name);
+        body.Transform.Position = position;
+        var rigidbody = body.AddComponent<Rigidbody>();
+        rigidbody.IsKinematic = true;
+        rigidbody.UseGravity = false;
+        var part = new GameObject(name + " part", body.Transform);
+        part.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        return body;
+    }
+
+    private static GameObject Catalogued(GameObject go, InteractItems kind)
+    {
+        go.AddComponent<ItemDetail>().ObjectName = kind;
+        return go;
+    }
+
+    /// <summary>Each case builds its scene and says what the ray, looking along +z, must have as its target (null: nothing).</summary>
+    public static TheoryData<string> Reaches => ["face 2 cm inside the reach", "face 2 cm beyond the reach", "child collider of an item's body",
+        "child collider of a door's body", "child collider of a light switch's body", "wall between the eye and the item", "item slid behind a wall"];
+
+    private (GameObject? Target, InteractItems Kind, string? Label) Build(string name)
+    {
+        var ahead = new Vector3(0, 0, 1);
+        switch (name)
+        {
+            case "face 2 cm inside the reach":
+                return (Box("bottle", ahead * (Reach - 0.02f + Half), InteractItems.BabyBottle), InteractItems.BabyBottle, null);
+            case "face 2 cm beyond the reach":
+                Box("bottle", ahead * (Reach + 0.02f + Half), InteractItems.BabyBottle);
+                return (null, InteractItems.Nothing, null);
+            case "child collider of an item's body":
+                return (Catalogued(BodyWithChildCollider("teddy", ahead * 2), InteractItems.Toy1), InteractItems.Toy1, null);
+            case "child collider of a door's body":
+            {
+                var door = Catalogued(BodyWithChildCollider("door", ahead * 2), InteractItems.Door);
+                door.AddComponent<InteractionAble>().unlocked = true;
+                return (door, InteractItems.Door, RaycasterScript.UnlockedDoorLabel);
+            }
+            case "child collider of a light switch's body":
+            {
+                var lamp = Catalogued(BodyWithChildCollider("switch", ahead * 2), InteractItems.Door);
+                lamp.AddComponent<InteractionAble>().objectTpye = InteractionAble.Choices.Light;
+                return (lamp, InteractItems.Door, RaycasterScript.SwitchOnLabel);
+            }
+            case "wall between the eye and the item":
+                Box("wall", ahead * 1.5f);
+                Box("bottle", ahead * 3, InteractItems.BabyBottle);
+                return (null, InteractItems.Nothing, null);
+            case "item slid behind a wall":
+            {
+                // Targeted first; then a wall comes between, the ray meets only the wall, and the item is let go.
+                var bottle = Box("bottle", ahead * 3, InteractItems.BabyBottle);
+                LookAt(bottle.Transform.Position);
+                Assert.Same(bottle, _ray.HittedObject);
+                Box("wall", ahead * 1.5f);
+                return (null, InteractItems.Nothing, null);
+            }
+            default:
+                throw new ArgumentException(name);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Reaches))]
+    public void The_ray_targets_what_is_in_reach_and_in_sight_and_resolves_a_part_to_its_body(string name)
+    {
+        var (target, kind, label) = Build(name);
+        LookAt(new Vector3(0, 0, 10));
+
+        Assert.Same(target, _ray.HittedObject);
+        Assert.Equal(kind, _ray.HitItem);
+        Assert.Equal(target is not null, _button.ActiveSelf);
+        Assert.Equal(label is not null, _ray.IsDoor);
+        if (label is not null) Assert.Equal(label, _doorText.Value);
+    }
+
     [Fact]
     public void A_bare_wall_keeps_the_target_and_empty_space_hides_the_button_but_keeps_the_record()
     {
