@@ -36,6 +36,18 @@ public static class Input
     /// <summary>Text typed this frame.</summary>
     public static string InputString => System.InputString;
 
+    /// <summary>The bindings in use, read from the data folder's bindings file on first use; edit them in place and save.</summary>
+    public static InputBindings Bindings => System.Bindings;
+
+    /// <summary>Switches to these bindings at once (a controls menu); not saved until <see cref="SaveBindings"/>.</summary>
+    public static void UseBindings(InputBindings bindings) => System.UseBindings(bindings);
+
+    /// <summary>Writes the bindings in use to the data folder's bindings file; raises the file system's errors.</summary>
+    public static void SaveBindings() => System.SaveBindings();
+
+    /// <summary>Reads the bindings file again (after the player edited it).</summary>
+    public static void ReloadBindings() => System.ReloadBindings();
+
     public static bool CaptureEnabled
     {
         get => System.CaptureEnabled;

@@ -6,7 +6,7 @@ namespace Engine;
 /// for the whole frame: held, pressed this frame (down) and released this frame (up).
 /// Key-driven axes are smoothed in real (unscaled) time, so slow motion does not slow the controls.
 /// </summary>
-public sealed class InputSystem
+public sealed class InputSystem(Runtime runtime)
 {
     private readonly InputSnapshot _snapshot = new();
     private bool[] _keys = new bool[KeyRanges.Count];
@@ -110,18 +110,12 @@ public sealed class InputSystem
     }
 
     /// <summary>Writes the bindings in use to the bindings file.</summary>
-    public void SaveBindings()
-    {
-        var runtime = Runtime.Current;
-        InputBindingsFile.Save(runtime.Host.PersistentDataPath, Bindings, runtime.Logs);
-    }
+    public void SaveBindings() => InputBindingsFile.Save(runtime.Host.PersistentDataPath, Bindings, runtime.Logs);
 
     /// <summary>Reads the bindings file again (after the player edited it).</summary>
     public void ReloadBindings() => UseBindings(LoadBindingsFile());
 
-    private static InputBindings LoadBindingsFile() => Runtime.CurrentOrNull is { } runtime
-        ? InputBindingsFile.Load(runtime.Host.PersistentDataPath, runtime.Logs)
-        : InputBindings.CreateDefaults();
+    private InputBindings LoadBindingsFile() => InputBindingsFile.Load(runtime.Host.PersistentDataPath, runtime.Logs);
 
     // ---- Reading (valid for the whole frame) ----
 
@@ -176,8 +170,8 @@ public sealed class InputSystem
         return -1;
     }
 
-    private static void ReportUnknown(string kind, string name) =>
-        Log.Warning($"Input {kind} '{name}' is not bound and reads nothing; add it to {InputBindingsFile.FileName}.");
+    private void ReportUnknown(string kind, string name) =>
+        runtime.Logs.Warning($"Input {kind} '{name}' is not bound and reads nothing; add it to {InputBindingsFile.FileName}.");
 
     // ---- Sampling ----
 

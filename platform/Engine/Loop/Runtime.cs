@@ -30,7 +30,7 @@ public sealed class Runtime : IDisposable
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneSystem(this);
         Physics = new PhysicsWorld(this);
-        Input = new InputSystem();
+        Input = new InputSystem(this);
         Ui = new UiSystem(this);
         Animation = new AnimationSystem();
         Audio = new AudioSystem();

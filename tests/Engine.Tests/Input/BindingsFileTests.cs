@@ -11,11 +11,11 @@ public class BindingsFileTests
         {
             world.Step();
             Assert.True(File.Exists(path));
-            var bindings = world.Runtime.Input.Bindings;
+            var bindings = Input.Bindings;
             bindings.FindButton("Jump")!.Keys = [Key.J];
             bindings.FindAxis("Horizontal")!.Sensitivity = 10f;
             bindings.InvertY = true;
-            world.Runtime.Input.SaveBindings();
+            Input.SaveBindings();
         }
         Assert.Contains("\"J\"", File.ReadAllText(path)); // keys are written by name, for players to edit
 
