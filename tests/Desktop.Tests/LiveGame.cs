@@ -99,6 +99,7 @@ internal sealed class LiveGame : IDisposable
     }
 
     /// <summary>A left click at window pixel (x, y), held for <paramref name="heldSeconds"/>.</summary>
+    /// <summary>A click at window pixel (x, y): held for <paramref name="heldSeconds"/>, or, at 0, released in the same instant.</summary>
     public void Click(int x, int y, double heldSeconds) =>
         Xdo("mousemove", "--window", Window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", heldSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "mouseup", "1");
 

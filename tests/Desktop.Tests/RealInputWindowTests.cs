@@ -16,7 +16,7 @@ public sealed class RealInputWindowTests(ITestOutputHelper output)
     private const int AgreeX = 236, AgreeY = 253, MoreX = 486, MoreY = 257;
 
     [SkippableFact]
-    public void Taps_and_20ms_clicks_count_shortcut_keys_stay_the_windows_and_F12_writes_one_picture()
+    public void Taps_and_instant_clicks_count_shortcut_keys_stay_the_windows_and_F12_writes_one_picture()
     {
         var why = LiveGame.WhyNot();
         Skip.If(why is not null, why);
@@ -49,15 +49,16 @@ public sealed class RealInputWindowTests(ITestOutputHelper output)
                 var settings = Path.Combine(data, "settings.json");
                 Assert.NotEqual(1, StoredInt(settings, "Consent"));
 
-                // Clicks held 20 ms, shorter than a frame: "I agree", then "More games" three times (each logs a line
-                // and opens a page that Escape closes).
+                // A click held 20 ms, shorter than a frame, on "I agree"; then "More games" three times with press and
+                // release in the same instant, as a touchpad tap sends them (each logs a line and opens a page that
+                // Escape closes).
                 game.Click(AgreeX, AgreeY, 0.02);
                 Assert.True(SpinUntil(() => StoredInt(settings, "Consent") == 1), "a 20 ms click on \"I agree\" was lost");
                 for (var click = 1; click <= 3; click++)
                 {
                     Thread.Sleep(500);
-                    game.Click(MoreX, MoreY, 0.02);
-                    Assert.True(game.WaitFor("==more==", TimeSpan.FromSeconds(5), click), $"20 ms click {click} on \"More games\" was lost");
+                    game.Click(MoreX, MoreY, 0);
+                    Assert.True(game.WaitFor("==more==", TimeSpan.FromSeconds(5), click), $"instant click {click} on \"More games\" was lost");
                     Thread.Sleep(500);
                     game.Xdo("key", "Escape");
                 }

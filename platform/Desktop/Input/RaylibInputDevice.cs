@@ -11,10 +11,11 @@ namespace Engine.Desktop;
 /// <para>
 /// The window may poll events several times a frame (<see cref="Latch"/> after each poll): a key or button that
 /// went down in any of them reads as held in the next frame even when it is up again by then, so a tap shorter
-/// than a frame is never lost. Motion, scroll and typed text of every poll add up.
+/// than a frame is never lost. A click whose press and release fall between the same two polls is taken from the
+/// X server's own record (<see cref="X11ButtonWatch"/>). Motion, scroll and typed text of every poll add up.
 /// </para>
 /// </summary>
-public sealed class RaylibInputDevice(int gamepad = 0) : IInputDevice
+public sealed class RaylibInputDevice(int gamepad = 0) : IInputDevice, IDisposable
 {
     private static readonly Dictionary<int, Key> KeyOf = RaylibKeyMap.Keys.ToDictionary(k => (int)k.Raylib, k => k.Key);
 
@@ -28,6 +29,7 @@ public sealed class RaylibInputDevice(int gamepad = 0) : IInputDevice
     private bool _locked;
     private bool _hidden;
     private bool _skipMotion;
+    private readonly X11ButtonWatch? _buttonWatch = X11ButtonWatch.TryOpen();
 
     public bool HasFocus => Raylib.IsWindowFocused();
 
@@ -49,6 +51,11 @@ public sealed class RaylibInputDevice(int gamepad = 0) : IInputDevice
         _altAtLastLatch = altNow;
         for (var button = 0; button < KeyRanges.MouseButtonCount; button++)
             if (Raylib.IsMouseButtonPressed((MouseButton)button)) _wentDown[(int)Key.Mouse0 + button] = true;
+        // A press the poll saw come and go leaves no state behind; the server's own record of it does. Presses on
+        // other windows are theirs.
+        if (_buttonWatch?.DrainPresses() is int pressed and not 0 && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
+            for (var button = 0; button < 3; button++)
+                if ((pressed >> button & 1) != 0) _wentDown[(int)Key.Mouse0 + button] = true;
         _motion += Raylib.GetMouseDelta();
         _scroll += Raylib.GetMouseWheelMoveV();
         for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed()) _typed.Add(codepoint);
@@ -135,6 +142,8 @@ public sealed class RaylibInputDevice(int gamepad = 0) : IInputDevice
             _hidden = hideIt;
         }
     }
+
+    public void Dispose() => _buttonWatch?.Dispose();
 
     private float Trigger(RlGamepadAxis axis) => (Raylib.GetGamepadAxisMovement(gamepad, axis) + 1f) * 0.5f;
 }

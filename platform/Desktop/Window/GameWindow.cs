@@ -262,6 +262,8 @@ public sealed class GameWindow : IDisposable
         if (_runtime is null) return;
         _runtime.Draw -= DrawFrame;
         _runtime.Input.Device = null;
+        _input?.Dispose();
+        _input = null;
         // Sounds are released before the device that owns them closes.
         var audio = _runtime.Audio.Device;
         _runtime.Audio.Device = null;
