@@ -77,7 +77,7 @@ internal static class Game
         var sceneListFault = GameSetup.Register(runtime, assets);
         if (options.CheckScenes)
         {
-            var faults = SceneFiles.CheckAll(assets, Console.Out);
+            var faults = SceneFiles.CheckAll(assets, Console.Out, runtime.Resources);
             Console.WriteLine(faults == 0 ? "All scene files are sound." : $"{faults} fault(s) in the scene files.");
             return faults == 0 ? 0 : 1;
         }

@@ -5,5 +5,5 @@ internal static class LibraryState<T> where T : class, new()
 {
     [ThreadStatic] private static T? s_outsideGame;
 
-    public static T Current => Runtime.CurrentOrNull?.GetLibraryState<T>() ?? (s_outsideGame ??= new T());
+    public static T Current => App.LibraryState<T>() ?? (s_outsideGame ??= new T());
 }

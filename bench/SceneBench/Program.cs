@@ -54,7 +54,7 @@ var (prepare, build, resolve) = (new List<double>(), new List<double>(), new Lis
 for (var i = 0; i < Runs; i++)
 {
     GC.Collect();
-    var loader = source.CreateLoader();
+    var loader = source.CreateLoader(stagesRuntime);
     var clock = Stopwatch.StartNew();
     loader.Prepare();
     prepare.Add(clock.Elapsed.TotalMilliseconds);

@@ -62,7 +62,7 @@ public sealed partial class ADManager : Behaviour, IHostMessageReceiver
         }
         _instance = this;
         SceneManager.Keep(GameObject);
-        if (Runtime.Current.NativeHost is IMarketHost { Market: { } market }) Locale_area = market;
+        if (NativeHost.Attached is IMarketHost { Market: { } market }) Locale_area = market;
         isGuoNei = Locale_area != gnhw.EN;
         ggtype = getGGType();
     }

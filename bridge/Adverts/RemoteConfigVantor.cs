@@ -10,9 +10,9 @@ public sealed class RemoteConfigVantor : Behaviour
 
     protected override void OnEnable()
     {
-        _service = Runtime.Current.RemoteConfig;
-        _service.FetchCompleted += OnFetched;
-        _service.FetchConfigs(NoAttributes, NoAttributes);
+        var service = _service = RemoteConfig.Service;
+        service.FetchCompleted += OnFetched;
+        service.FetchConfigs(NoAttributes, NoAttributes);
     }
 
     // A fetch that completes after the component went away must not reach it.
@@ -24,7 +24,8 @@ public sealed class RemoteConfigVantor : Behaviour
 
     private void OnFetched()
     {
-        IsAdsEnable = AdsEnable = Runtime.Current.RemoteConfig.GetBool("IsAdsEnable", false);
+        if (_service is null) return;
+        IsAdsEnable = AdsEnable = _service.GetBool("IsAdsEnable", false);
         if (!IsAdsEnable) Log.Info("Ads is Disable");
     }
 }

@@ -41,10 +41,16 @@ public sealed class DesktopHost : INativeHost, IMarketHost
 
     /// <summary>Every game gets the desktop host unless something else attached one first.</summary>
     [OnGameLoad]
-    private static void AttachByDefault()
+    private static void AttachByDefault(Runtime runtime)
     {
-        if (Runtime.CurrentOrNull is { NativeHost: null } runtime) Attach(runtime);
+        if (runtime.NativeHost is null) Attach(runtime);
     }
+
+    /// <summary>Stores the language's market for the next start and the promotion-card switch in the data folder.</summary>
+    public void SaveSettings(gnhw market) => Settings.Save(_runtime.Host.PersistentDataPath, market, _runtime.Logs);
+
+    /// <summary>While the host's dialogs cover the game, its game time stands still.</summary>
+    internal void CoverGame(bool covered) => _runtime.Clock.HostPaused = covered;
 
     internal void Send(string callback, string argument = "") => _runtime.HostMessages.Send(ReceiverName, callback, argument);
 

@@ -69,7 +69,7 @@ public sealed partial class HostOverlay : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Runtime.CurrentOrNull is { } runtime) runtime.Clock.HostPaused = false;
+        _host?.CoverGame(false);
     }
 
     protected override void Update()
@@ -219,14 +219,14 @@ public sealed partial class HostOverlay : Behaviour
         _toast.Transform.SetAsLastSibling();
         panel.SetActive(true);
         if (panel.GetComponentInChildren<Button>() is { } first) EventSystem.Current.SetSelectedGameObject(first.GameObject);
-        Runtime.Current.Clock.HostPaused = true;
+        _host.CoverGame(true);
     }
 
     private void Close(GameObject panel)
     {
         panel.SetActive(false);
         if (AnyModalShown()) return;
-        Runtime.Current.Clock.HostPaused = false;
+        _host.CoverGame(false);
         EventSystem.Current.SetSelectedGameObject(_focusBefore.IsAlive() && _focusBefore.ActiveInHierarchy ? _focusBefore : null);
         _focusBefore = null;
     }

@@ -43,14 +43,14 @@ public sealed class LanguageManager : Behaviour
             spriteArr = SpritesIn(folder);
             foreach (var sprite in spriteArr) ht.TryAdd(sprite.Name, sprite);
         }
-        Runtime.Current.Ui.TextLookup = getLanguageText;
+        LocalText.Install(getLanguageText);
     }
 
     protected override void OnDestroy()
     {
         if (!ReferenceEquals(_instance, this)) return;
         _instance = null;
-        if (Runtime.CurrentOrNull is { } runtime && runtime.Ui.TextLookup == (Func<string, string>)getLanguageText) runtime.Ui.TextLookup = null;
+        LocalText.Uninstall(getLanguageText);
     }
 
     /// <summary>1 (Chinese) when the advert market is domestic, else 2 (English). Without an advert manager, English.</summary>
@@ -128,13 +128,12 @@ public sealed class LanguageManager : Behaviour
     /// <summary>The sprites whose asset path lies directly in <paramref name="folder"/>, by path.</summary>
     private static Sprite[] SpritesIn(string folder)
     {
-        var resources = Runtime.Current.Resources;
         var sprites = new List<Sprite>();
-        foreach (var path in resources.Paths.Order(StringComparer.Ordinal))
+        foreach (var path in Resources.Paths.Order(StringComparer.Ordinal))
         {
             var slash = path.LastIndexOf('/');
             if (slash < 0 || path.AsSpan(0, slash).SequenceEqual(folder) is false) continue;
-            if (resources.Load<Sprite>(path) is { } sprite) sprites.Add(sprite);
+            if (Resources.Load<Sprite>(path) is { } sprite) sprites.Add(sprite);
         }
         return [.. sprites];
     }

@@ -22,7 +22,7 @@ public static class PictureAddress
         if (string.IsNullOrWhiteSpace(address)) return Kind.Refused;
         if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && !uri.IsFile)
             return uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps ? Kind.Web : Kind.Refused;
-        if (Runtime.CurrentOrNull?.Resources.Load<Texture>(address) is not null) return Kind.GamePicture;
+        if (App.IsRunning && Resources.Load<Texture>(address) is not null) return Kind.GamePicture;
         string full;
         try
         {

@@ -11,7 +11,7 @@ public sealed class HostSettingsPanel : Behaviour
     public Color chosenColor = new(1f, 0.79f, 0.29f);
     public Color otherColor = new(0.231f, 0.184f, 0.478f);
 
-    private DesktopHost? Host => Runtime.Current.NativeHost as DesktopHost;
+    private static DesktopHost? Host => NativeHost.Attached as DesktopHost;
 
     protected override void OnEnable()
     {
@@ -32,14 +32,14 @@ public sealed class HostSettingsPanel : Behaviour
         if (Host is not { } host) return;
         host.Settings.PromotionCards = !host.Settings.PromotionCards;
         if (!host.Settings.PromotionCards) host.Overlay.HideBanner();
-        host.Settings.Save(App.PersistentDataPath, host.Settings.StoredMarket ?? host.Settings.Market, Runtime.Current.Logs);
+        host.SaveSettings(host.Settings.StoredMarket ?? host.Settings.Market);
         Show();
     }
 
     private void Store(gnhw market)
     {
         if (Host is not { } host) return;
-        host.Settings.Save(App.PersistentDataPath, market, Runtime.Current.Logs);
+        host.SaveSettings(market);
         Show();
     }
 

@@ -33,13 +33,12 @@ public sealed class TimerScript : Behaviour
     /// </summary>
     public IEnumerator StartCoundownTimer()
     {
-        var clock = Runtime.Current.Clock;
         // The frame's step even when the first tick starts inside a physics step.
-        var lastTick = clock.FrameTime - clock.FrameDeltaTime;
+        var lastTick = Time.FrameTime - Time.FrameDeltaTime;
         while (!stopTimer)
         {
-            time -= (float)(clock.FrameTime - lastTick);
-            lastTick = clock.FrameTime;
+            time -= (float)(Time.FrameTime - lastTick);
+            lastTick = Time.FrameTime;
             yield return TickWait;
             timerText.Value = _display.Format(time);
             if (time < RedBelow) timerText.Color = Red;

@@ -156,14 +156,23 @@ public class LifecycleTests
     {
         public static int Runs;
         [OnGameLoad] private static void Mark() => Runs++;
+        [OnGameLoad] private static void MarkGame(Runtime runtime) => runtime.GetLibraryState<GameMarks>().Runs++;
+        [OnGameLoad] private static void NotAHook(int notAGame) => throw new InvalidOperationException("a hook with other parameters is not run");
+    }
+
+    private sealed class GameMarks
+    {
+        public int Runs;
     }
 
     [Fact]
-    public void Load_hooks_run_once_per_call()
+    public void Load_hooks_run_once_per_call_and_a_hook_taking_the_runtime_is_given_the_loading_game()
     {
         using var world = new TestWorld();
         var before = LoadHook.Runs;
         world.Runtime.RunLoadHooks(typeof(LoadHook).Assembly);
         Assert.Equal(before + 1, LoadHook.Runs);
+        Assert.Equal(1, world.Runtime.GetLibraryState<GameMarks>().Runs);
+        Assert.Empty(world.Logs.Messages(LogLevel.Error));
     }
 }

@@ -25,7 +25,7 @@ public class SceneLoadingTests
     /// <summary>A scene that takes several build steps, so a background load spreads over frames.</summary>
     private sealed class SlowScene(int steps, string marker) : ISceneSource
     {
-        public ISceneLoader CreateLoader() => new Loader(steps, marker);
+        public ISceneLoader CreateLoader(Runtime runtime) => new Loader(steps, marker);
 
         private sealed class Loader(int steps, string marker) : ISceneLoader
         {

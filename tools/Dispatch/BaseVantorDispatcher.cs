@@ -65,7 +65,7 @@ public abstract class BaseVantorDispatcher : Behaviour
 
     protected override void OnEnable()
     {
-        _guiRuntime = Runtime.CurrentOrNull;
+        _guiRuntime = GameObject.Scene?.Runtime;
         if (_guiRuntime is not null) _guiRuntime.GuiPass += OnGui;
     }
 

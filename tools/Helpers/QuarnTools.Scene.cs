@@ -24,7 +24,7 @@ public static partial class QuarnTools
         /// <summary>Outside a running game (the editing side), only a caller that allows it may touch every component.</summary>
         internal static void CheckPlayMode(bool allowAtEditTime)
         {
-            if (Runtime.CurrentOrNull is null && !allowAtEditTime) throw new ArgumentException(EditTimeMessage);
+            if (!App.IsRunning && !allowAtEditTime) throw new ArgumentException(EditTimeMessage);
         }
     }
 }

@@ -109,8 +109,8 @@ public static partial class QuarnTools
         {
             Scene.CheckPlayMode(allowAtEditTime);
             var results = new List<T>();
-            if (Runtime.CurrentOrNull is not { } runtime) return results;
-            foreach (var scene in runtime.Scenes.OpenScenes) results.AddRange(Scene.GetAllComponents<T>(scene, allowAtEditTime));
+            if (!App.IsRunning) return results;
+            foreach (var scene in SceneManager.OpenScenes) results.AddRange(Scene.GetAllComponents<T>(scene, allowAtEditTime));
             return results;
         }
     }

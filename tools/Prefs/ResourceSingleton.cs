@@ -8,12 +8,15 @@ public sealed class ResourceSingleton<TObject> where TObject : EngineObject
 {
     /// <summary>The asset found last, and the game it was found in.</summary>
     private TObject? current;
-    private Runtime? _foundIn;
+    private Game? _foundIn;
+
+    /// <summary>Stands for one running game: the toolkit keeps one per game.</summary>
+    private sealed class Game;
 
     public static TObject? GetCurrent()
     {
-        if (Runtime.CurrentOrNull is not { } runtime) return null;
-        var all = runtime.Resources.LoadAll<TObject>();
+        if (!App.IsRunning) return null;
+        var all = Resources.LoadAll<TObject>();
         foreach (var asset in all)
             if (asset.Name.Contains("override", StringComparison.OrdinalIgnoreCase)) return asset;
         return all.Length > 0 ? all[0] : null;
@@ -24,10 +27,10 @@ public sealed class ResourceSingleton<TObject> where TObject : EngineObject
     {
         get
         {
-            var runtime = Runtime.CurrentOrNull;
-            if (current.IsAlive() && _foundIn == runtime) return current;
+            var game = LibraryState<Game>.Current;
+            if (current.IsAlive() && _foundIn == game) return current;
             current = GetCurrent();
-            _foundIn = current is null ? null : runtime;
+            _foundIn = current is null ? null : game;
             return current;
         }
     }

@@ -44,11 +44,11 @@ public class ComponentSpawner<TComponent> where TComponent : Component
 
     private static TComponent? FindInOpenScenes()
     {
-        if (Runtime.CurrentOrNull is not { } runtime) return null;
-        foreach (var scene in runtime.Scenes.OpenScenes)
+        if (!App.IsRunning) return null;
+        foreach (var scene in SceneManager.OpenScenes)
             foreach (var root in scene.RootObjects)
                 if (root.GetComponentInChildren<TComponent>() is { } found) return found;
-        foreach (var root in runtime.Scenes.KeptScene.RootObjects)
+        foreach (var root in SceneManager.KeptScene.RootObjects)
             if (root.GetComponentInChildren<TComponent>() is { } found) return found;
         return null;
     }

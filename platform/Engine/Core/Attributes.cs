@@ -8,6 +8,9 @@ public sealed class SceneFieldAttribute : Attribute;
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
 public sealed class RuntimeOnlyAttribute : Attribute;
 
-/// <summary>Marks a static method without parameters that runs once when the game loads, before the first scene.</summary>
+/// <summary>
+/// Marks a static method that runs once when the game loads, before the first scene: without parameters, or with
+/// the loading <see cref="Runtime"/> as its only one.
+/// </summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class OnGameLoadAttribute : Attribute;

@@ -6,6 +6,12 @@ public static class App
 {
     private static HostServices Host => Runtime.Current.Host;
 
+    /// <summary>Whether a game runs on the calling thread; without one the other members raise (all but <see cref="Platform"/>).</summary>
+    public static bool IsRunning => Runtime.CurrentOrNull is not null;
+
+    /// <summary>The running game's state of a library (see <see cref="Runtime.GetLibraryState{T}"/>); null when no game runs.</summary>
+    public static T? LibraryState<T>() where T : class, new() => Runtime.CurrentOrNull?.GetLibraryState<T>();
+
     /// <summary>Whether the game's window has the focus (always, headless): input reads nothing without it.</summary>
     public static bool HasFocus => Runtime.Current.Input.HasFocus;
 

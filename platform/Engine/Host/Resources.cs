@@ -8,4 +8,7 @@ public static class Resources
 
     /// <summary>Every registered asset of type <typeparamref name="T"/>, in registration order.</summary>
     public static T[] LoadAll<T>() where T : class => Runtime.Current.Resources.LoadAll<T>();
+
+    /// <summary>The path of every registered or loaded asset.</summary>
+    public static IReadOnlyList<string> Paths => Runtime.Current.Resources.Paths;
 }

@@ -169,15 +169,24 @@ public sealed class Runtime : IDisposable
         for (var i = 0; i < frames; i++) Step(frameTime);
     }
 
-    /// <summary>Runs every static method marked <see cref="OnGameLoadAttribute"/> in these assemblies, once.</summary>
+    /// <summary>
+    /// Runs every static method marked <see cref="OnGameLoadAttribute"/> in these assemblies, once; a hook that
+    /// takes a <see cref="Runtime"/> is given this one.
+    /// </summary>
     public void RunLoadHooks(params Assembly[] assemblies)
     {
+        object[] thisGame = [this];
         foreach (var assembly in assemblies)
             foreach (var type in assembly.GetTypes())
                 foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
                 {
-                    if (!method.IsDefined(typeof(OnGameLoadAttribute)) || method.GetParameters().Length != 0) continue;
-                    try { method.Invoke(null, null); }
+                    if (!method.IsDefined(typeof(OnGameLoadAttribute))) continue;
+                    var parameters = method.GetParameters();
+                    object[]? arguments;
+                    if (parameters.Length == 0) arguments = null;
+                    else if (parameters.Length == 1 && parameters[0].ParameterType == typeof(Runtime)) arguments = thisGame;
+                    else continue;
+                    try { method.Invoke(null, arguments); }
                     catch (TargetInvocationException e) { Logs.Exception(e.InnerException ?? e, $"{type.Name}.{method.Name}"); }
                 }
     }

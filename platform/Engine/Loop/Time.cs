@@ -13,6 +13,10 @@ public static class Time
     public static float SinceStart => Clock.Time;
     /// <summary>Seconds of real time since start, unaffected by the time scale.</summary>
     public static float RealSinceStart => Clock.UnscaledTime;
+    /// <summary>Seconds of game time since start at the start of this frame, also inside a physics step (double, for long runs).</summary>
+    public static double FrameTime => Clock.FrameTime;
+    /// <summary>Game-time length of this frame, also inside a physics step.</summary>
+    public static float FrameDeltaTime => Clock.FrameDeltaTime;
     public static int FrameCount => Clock.FrameCount;
     public static bool InFixedStep => Clock.InFixedStep;
 

@@ -89,13 +89,13 @@ public sealed class Texture : EngineObject
         var decoder = Decoder;
         if (decoder is null)
         {
-            Runtime.CurrentOrNull?.Logs.Warning($"Picture '{name}' cannot be read: no picture decoder is registered.");
+            Log.Warning($"Picture '{name}' cannot be read: no picture decoder is registered.");
             return null;
         }
         var decoded = decoder(bytes);
         if (decoded is not { } d || d.Width <= 0 || d.Height <= 0 || d.Rgba.Length != d.Width * d.Height * 4)
         {
-            Runtime.CurrentOrNull?.Logs.Warning($"Picture '{name}' is not a readable PNG.");
+            Log.Warning($"Picture '{name}' is not a readable PNG.");
             return null;
         }
         var texture = new Texture(d.Width, d.Height) { Name = name };
@@ -110,7 +110,7 @@ public sealed class Texture : EngineObject
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Runtime.CurrentOrNull?.Logs.Warning($"Picture '{path}' cannot be read: {e.Message}");
+            Log.Warning($"Picture '{path}' cannot be read: {e.Message}");
             return null;
         }
         return FromEncoded(bytes, Path.GetFileNameWithoutExtension(path));

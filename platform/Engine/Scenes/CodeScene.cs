@@ -4,7 +4,7 @@ namespace Engine;
 /// <summary>A scene made by code: <paramref name="build"/> runs with the new scene active and creates its objects.</summary>
 public sealed class CodeScene(Action<Scene> build) : ISceneSource
 {
-    public ISceneLoader CreateLoader() => new Loader(build);
+    public ISceneLoader CreateLoader(Runtime runtime) => new Loader(build);
 
     private sealed class Loader(Action<Scene> build) : ISceneLoader
     {

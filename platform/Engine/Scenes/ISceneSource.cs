@@ -3,8 +3,8 @@ namespace Engine;
 /// <summary>Where a registered scene comes from: a scene file, or code (tests, generated scenes).</summary>
 public interface ISceneSource
 {
-    /// <summary>A fresh loader for one load of the scene.</summary>
-    ISceneLoader CreateLoader();
+    /// <summary>A fresh loader for one load of the scene into <paramref name="runtime"/>.</summary>
+    ISceneLoader CreateLoader(Runtime runtime);
 }
 
 /// <summary>

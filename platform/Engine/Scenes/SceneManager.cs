@@ -14,4 +14,6 @@ public static class SceneManager
     public static string ActiveSceneName => System.ActiveSceneName;
     public static IReadOnlyList<Scene> OpenScenes => System.OpenScenes;
     public static void Keep(GameObject go) => System.Keep(go);
+    /// <summary>Objects kept across scene loads live here.</summary>
+    public static Scene KeptScene => System.KeptScene;
 }

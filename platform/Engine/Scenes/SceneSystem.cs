@@ -88,7 +88,7 @@ public sealed class SceneSystem
     {
         try
         {
-            var loader = entry.Source.CreateLoader();
+            var loader = entry.Source.CreateLoader(_runtime);
             loader.Prepare();
             for (var i = 0; i < loader.BuildSteps; i++) loader.BuildStep(i);
             Open(entry, mode, loader);
@@ -117,7 +117,7 @@ public sealed class SceneSystem
             return new SceneLoad(asked, -1) { IsDone = true, Error = error };
         }
         var operation = new SceneLoad(entry.Name, entry.BuildIndex);
-        var load = new BackgroundLoad(entry, mode, entry.Source.CreateLoader(), operation);
+        var load = new BackgroundLoad(entry, mode, entry.Source.CreateLoader(_runtime), operation);
         load.Preparation = Task.Run(load.Loader.Prepare);
         _background.Add(load);
         return operation;

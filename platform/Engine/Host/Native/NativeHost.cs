@@ -15,6 +15,9 @@ public static class NativeHost
 
     public static int CallActivityInt(string method) => Host.CallActivityInt(method);
 
+    /// <summary>The host attached to the running game, or null.</summary>
+    public static INativeHost? Attached => Runtime.Current.NativeHost;
+
     private static INativeHost Host =>
         Runtime.Current.NativeHost ?? throw new NativeHostException("no native host is attached to this game");
 }

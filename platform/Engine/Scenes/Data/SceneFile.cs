@@ -13,21 +13,23 @@ public sealed class SceneFile(string assetsFolder, string file, string? sceneNam
     /// <summary>The name the scene is registered under; when set, the file's "scene" must match it.</summary>
     public string? SceneName { get; } = sceneName;
 
-    public ISceneLoader CreateLoader() => new Loader(this);
+    /// <summary>A loader whose asset paths resolve among <paramref name="runtime"/>'s resources.</summary>
+    public ISceneLoader CreateLoader(Runtime runtime) => new Loader(this, runtime.Resources);
 
-    /// <summary>Reads the whole file without opening it: every fault of it and of its templates (for checks and tests).</summary>
+    /// <summary>
+    /// Reads the whole file without opening it: every fault of it and of its templates (for checks and tests).
+    /// Asset paths are checked against <paramref name="resources"/>; without any, only their form is checked.
+    /// </summary>
     public IReadOnlyList<SceneFault> Check(ResourceRegistry? resources)
     {
-        var loader = new Loader(this) { Resources = resources, ResourcesGiven = true };
+        var loader = new Loader(this, resources);
         loader.Read();
         return loader.Faults.ToList();
     }
 
-    private sealed class Loader(SceneFile source) : ISceneLoader
+    private sealed class Loader(SceneFile source, ResourceRegistry? resources) : ISceneLoader
     {
         public readonly FaultList Faults = new();
-        public ResourceRegistry? Resources;
-        public bool ResourcesGiven;
         private readonly List<GameObject> _roots = [];
         private SceneParser? _parser;
         private SceneOutline? _outline;
@@ -78,7 +80,7 @@ public sealed class SceneFile(string assetsFolder, string file, string? sceneNam
             if (_outline is null || _parser is null) return;
             if (step == 0)
             {
-                _builder = new SceneBuilder(Faults, _parser.Prefabs, ResourcesGiven ? Resources : Runtime.Current.Resources);
+                _builder = new SceneBuilder(Faults, _parser.Prefabs, resources);
                 _scope = ReferenceScope.ForScene(_outline.File, _roots);
             }
             if (step < _outline.Roots.Count)

@@ -25,12 +25,11 @@ public static class SceneFiles
 
     /// <summary>
     /// Reads the build list, every file of "scenes/" and every file of "prefabs/", writes each fault as a line, and
-    /// returns the number of faults. Asset paths are checked against <paramref name="resources"/> (by default the
-    /// current runtime's); without any, only their form is checked.
+    /// returns the number of faults. Asset paths are checked against <paramref name="resources"/>; without any,
+    /// only their form is checked.
     /// </summary>
     public static int CheckAll(string assetsFolder, TextWriter output, ResourceRegistry? resources = null)
     {
-        resources ??= Runtime.CurrentOrNull?.Resources;
         var folder = new AssetFolder(assetsFolder);
         var faults = new FaultList();
         var entries = ReadBuildList(folder, faults);
