@@ -192,7 +192,7 @@ public sealed class BridgeGameTests
     }
 
     [Fact]
-    public void The_countdown_holds_while_an_interstitial_card_covers_the_game()
+    public void The_countdown_holds_while_an_interstitial_card_covers_the_game_and_escape_closes_only_the_card()
     {
         using var world = new WholeGameWorld(market: gnhw.CN, promotionCards: true);
         var play = new GameplayDriver(world);
@@ -209,8 +209,12 @@ public sealed class BridgeGameTests
         Assert.Equal(shown, world.TextOf("Canvas/Gameplay/TimerPanel/TimerText"));
         Assert.Equal(gameTime, world.Runtime.Clock.FrameTime);
 
-        world.Host.Overlay.CloseInterstitial();
+        // Escape closes the card, and only the card: play goes on, without the pause screen.
+        world.Key(Key.Escape);
+        Assert.False(world.Host.Overlay.InterstitialShown);
         Assert.False(world.Runtime.Clock.HostPaused);
+        world.Step();
+        Assert.False(GameplayDriver.Find("/Canvas/PauseScreen").ActiveSelf, "the Escape that closed the card also paused the game");
         world.Run(2f);
         Assert.NotEqual(shown, world.TextOf("Canvas/Gameplay/TimerPanel/TimerText"));
     }

@@ -152,6 +152,29 @@ public sealed class InputSystem(Runtime runtime)
     public bool GetButtonDown(string name) => ButtonSlot(name) is var i && i >= 0 && _buttons[i] && !_previousButtons[i];
     public bool GetButtonUp(string name) => ButtonSlot(name) is var i && i >= 0 && !_buttons[i] && _previousButtons[i];
 
+    /// <summary>
+    /// Marks this frame's press of <paramref name="key"/> as used: for the rest of the frame neither the key nor a
+    /// button it is bound to reads as going down (it still reads as held). A press the interface acted on, such as
+    /// Escape closing a dialog, does not also reach play.
+    /// </summary>
+    public void UsePress(Key key)
+    {
+        if (!GetKeyDown(key)) return;
+        _previousKeys[(int)key] = true;
+        var buttons = Bindings.Buttons;
+        for (var i = 0; i < buttons.Count; i++)
+            if (_buttons[i] && buttons[i].Keys.Contains(key)) _previousButtons[i] = true;
+    }
+
+    /// <summary>Marks this frame's press of the bound button <paramref name="name"/>, and of its keys, as used (see <see cref="UsePress(Key)"/>).</summary>
+    public void UsePress(string name)
+    {
+        if (!GetButtonDown(name)) return;
+        var i = ButtonSlot(name);
+        _previousButtons[i] = true;
+        foreach (var key in Bindings.Buttons[i].Keys) UsePress(key);
+    }
+
     private static bool IsMouse(int button) => (uint)button < KeyRanges.MouseButtonCount;
 
     private int AxisSlot(string name)

@@ -19,6 +19,7 @@ internal sealed class FakeUiInput : IUiInput
 
     public bool ShortcutPressed(string name) => _shortcuts.Contains(name);
     public string ShortcutLabel(string name) => name;
+    public void UseShortcut(string name) { }
 
     public void PressShortcut(string name) => _shortcuts.Add(name);
     public void Type(string text) => _typed = text;

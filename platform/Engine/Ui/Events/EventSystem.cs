@@ -216,7 +216,10 @@ public sealed class EventSystem
                 && !IsCovered(button))
                 _shortcutHits.Add(button);
         foreach (var button in _shortcutHits)
+        {
+            input.UseShortcut(button.Shortcut);
             if (button.IsAlive()) Guarded(button.Press, "button shortcut");
+        }
     }
 
     /// <summary>

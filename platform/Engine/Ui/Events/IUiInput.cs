@@ -44,6 +44,9 @@ public interface IUiInput
     /// <summary>Whether the key or gamepad button called <paramref name="name"/> went down this frame (a button's shortcut).</summary>
     bool ShortcutPressed(string name);
 
+    /// <summary>Marks the press of shortcut <paramref name="name"/> as used by the interface, so the frame's play does not also act on it.</summary>
+    void UseShortcut(string name);
+
     /// <summary>How the shortcut <paramref name="name"/> is shown on a button ("E", "Space", "A").</summary>
     string ShortcutLabel(string name);
 }

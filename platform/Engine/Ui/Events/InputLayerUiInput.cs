@@ -50,6 +50,13 @@ public sealed class InputLayerUiInput : IUiInput
         return false;
     }
 
+    public void UseShortcut(string name)
+    {
+        var (keys, buttons) = Parse(name);
+        foreach (var key in keys) System.UsePress(key);
+        foreach (var button in buttons) System.UsePress(button);
+    }
+
     /// <summary>The keys' names; a named button shows its first keyboard key (or its first key) as bound now.</summary>
     public string ShortcutLabel(string name)
     {
