@@ -1,7 +1,9 @@
 using System.Diagnostics;
 
 // Whole frames of a headless runtime with many animators playing: blended state changes, looping clips,
-// clip events. Reports the frame cost against an empty runtime and the bytes allocated per frame.
+// clip events. Reports the frame cost against an empty runtime and the bytes allocated per frame. Stops if the
+// animators did not drive their panels and fire their clip events over the timed frames.
+using Bench;
 
 const int frames = 3000;
 var counts = args.Length > 0 ? args.Select(int.Parse).ToArray() : [0, 100, 1000];
@@ -43,6 +45,7 @@ static (double MsPerFrame, double BytesPerFrame) Measure(int animators)
         }
 
         for (var f = 0; f < 600; f++) Frame(f); // warm up: every path taken, every delegate compiled
+        var steps = all.Select(a => a.GetComponent<Footsteps>()!.Steps).ToArray();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -50,9 +53,41 @@ static (double MsPerFrame, double BytesPerFrame) Measure(int animators)
         for (var f = 0; f < frames; f++) Frame(f);
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        CheckDriven(all, steps, Frame);
         return (watch.Elapsed.TotalMilliseconds / frames, allocated / (double)frames);
     }
     finally { Directory.Delete(folder, true); }
+}
+
+// Each sway phase lasts 45 frames (0.6 to 0.9 s of clip time), so it passes its 0.5 s "left" event: over the timed
+// frames every animator stepped dozens of times. Then, untimed: held open, each panel turns to the open clip's
+// 90 degrees; let go, it sways back within 5 degrees of straight.
+static void CheckDriven(List<Animator> all, int[] stepsBefore, Action<int> frame)
+{
+    const int minimumSteps = frames / 90 / 2;
+    for (var i = 0; i < all.Count; i++)
+    {
+        var stepped = all[i].GetComponent<Footsteps>()!.Steps - stepsBefore[i];
+        Work.Check(stepped / "left".Length >= minimumSteps, $"animator {i} fired {stepped / 4} step events over {frames} frames (at least {minimumSteps} expected)");
+    }
+    Yaws(all, open: true, frame, out var openMin, out _);
+    Work.Check(openMin > 89f, $"held open, a panel turned only to {openMin:F1} degrees (90 expected)");
+    Yaws(all, open: false, frame, out _, out var swayMax);
+    Work.Check(swayMax < 5.5f, $"let go, a panel stayed at {swayMax:F1} degrees (sway within 5 expected)");
+}
+
+static void Yaws(List<Animator> all, bool open, Action<int> frame, out float min, out float max)
+{
+    foreach (var a in all) a.SetBool("Open", open);
+    // Not a multiple of 45: the bench's own toggling is kept out of these frames.
+    for (var f = 1; f <= 150; f++) frame(f * 45 + 1);
+    (min, max) = (float.MaxValue, float.MinValue);
+    foreach (var a in all)
+    {
+        var yaw = a.Transform.Find("Panel")!.LocalEulerAngles.Y;
+        if (yaw > 180f) yaw -= 360f;
+        (min, max) = (MathF.Min(min, MathF.Abs(yaw)), MathF.Max(max, MathF.Abs(yaw)));
+    }
 }
 
 static AnimatorController BuildController()

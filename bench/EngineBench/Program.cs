@@ -6,6 +6,9 @@ using Bench;
 // component call and bytes allocated per steady-state frame. Stops if the calls did not all happen.
 const int Objects = 2_000;
 const int RoundFrames = 400;
+const int SettleFrames = 200;
+const int Warmup = 3;
+const int TimedRounds = 15;
 
 var folder = Directory.CreateTempSubdirectory("hush-bench-").FullName;
 try
@@ -13,11 +16,11 @@ try
     using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder });
     var ticks = new Ticker[Objects];
     for (var i = 0; i < Objects; i++) ticks[i] = new GameObject($"o{i}").AddComponent<Ticker>();
-    for (var i = 0; i < 200; i++) runtime.Step(1f / 60f); // the lists settle
+    for (var i = 0; i < SettleFrames; i++) runtime.Step(1f / 60f); // the lists settle
 
     var allocated = 0L;
     var stepped = 0;
-    var before = ticks.Sum(t => (long)t.Count);
+    var called = 0;
     var (loop, direct) = Rounds.Compare(
         () =>
         {
@@ -30,10 +33,15 @@ try
         {
             for (var f = 0; f < RoundFrames; f++)
                 foreach (var t in ticks) t.Tick();
-        });
-    // Each stepped and each direct frame counts once on every object.
-    var counted = ticks[0].Count;
-    Work.Check(counted - before / Objects >= 2 * stepped && ticks.All(t => t.Count == counted), $"the behaviours counted {counted} calls for {stepped} stepped frames");
+            called += RoundFrames;
+        },
+        TimedRounds, Warmup);
+    // Every object counts once in each frame, stepped or called straight, from the first settling frame on: the sum
+    // over all objects is known before the run, and a frame loop that skips or repeats a call misses it.
+    const long expectedFrames = SettleFrames + 2L * (Warmup + TimedRounds) * RoundFrames;
+    var checksum = ticks.Sum(t => (long)t.Count);
+    Work.Check(stepped == called && checksum == Objects * expectedFrames,
+        $"the behaviours' checksum is {checksum}, expected {Objects * expectedFrames} ({stepped} stepped and {called} direct frames)");
 
     var perCall = loop.Per(RoundFrames * (double)Objects / 1e6); // ns per call
     var perDirect = direct.Per(RoundFrames * (double)Objects / 1e6);
