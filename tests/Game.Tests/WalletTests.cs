@@ -51,15 +51,6 @@ public class WalletTests
     }
 
     [Fact]
-    public void Tables_answer_rewards_and_prices_by_index()
-    {
-        using var world = new GameWorld();
-        var wallet = Wallet();
-        Assert.Equal(20, wallet.getRewardOfLevel(1));
-        Assert.Equal(250, wallet.returnCostOfProduct(2));
-    }
-
-    [Fact]
     public void Wallet_survives_scene_loads_and_a_later_copy_removes_itself()
     {
         using var world = new GameWorld();

@@ -1,6 +1,6 @@
 namespace WholeGame.Tests;
 
-/// <summary>The shipped levels' data against each other: the wallet's rewards, the level grid, objectives, times and openings.</summary>
+/// <summary>The shipped levels' data against each other: the wallet's rewards and prices, the level grid, the store's characters, objectives, times and openings.</summary>
 public sealed class LevelDataTests : IDisposable
 {
     private readonly WholeGameWorld _world = new();
@@ -44,5 +44,34 @@ public sealed class LevelDataTests : IDisposable
         Assert.Equal([0, 4, 8, 9], openings);
         foreach (var i in openings)
             Assert.NotNull(levels[i].GetComponentInChildren<PlayableDirector>(includeInactive: true));
+    }
+
+    [Fact]
+    public void The_price_table_prices_every_character_of_the_store_the_first_free_and_the_store_asks_each_price()
+    {
+        _world.Runtime.Scenes.Load("Splash");
+        _world.StepUntil(() => StoreScriptHandler.storeScript.IsAlive(), 5f, "the wallet");
+        var wallet = StoreScriptHandler.storeScript!;
+        _world.Runtime.Scenes.Load("MainMenu");
+        _world.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu", 10f, "the main menu");
+        var store = GameplayDriver.Find("/MenuCanvas/Store").GetComponent<SelectionStoreHandler>()!;
+
+        var prices = wallet.costOfProduct;
+        Assert.Equal(store.objectSelected.Length, prices.Length);
+        Assert.True(prices.Length >= 2, "the store has one character only");
+        Assert.Equal(0, prices[0]);
+        Assert.All(prices.Skip(1), price => Assert.True(price > 0, $"a character to buy costs {price}"));
+        Assert.All(wallet.rewardPerLevels, reward => Assert.True(reward > 0, $"a level pays {reward}"));
+
+        // A new player browses to the right: each character not owned shows its own price from the table.
+        GameplayDriver.Find("/MenuCanvas/Store").SetActive(true);
+        _world.Step();
+        for (var i = 1; i < prices.Length; i++)
+        {
+            store.leftRightState(true);
+            Assert.Equal(i, store.currentSelected);
+            Assert.True(store.buyPlayer.ActiveSelf, $"character {i} is not for sale to a new player");
+            Assert.Equal(prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture), store.costOfPlayerText.Value);
+        }
     }
 }
