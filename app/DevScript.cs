@@ -10,7 +10,7 @@ namespace HushHouse;
 /// start scene loads), <c>scene NAME</c> (loads a scene), <c>wait /Path</c> (holds until that object is on screen),
 /// <c>key NAME</c> (taps a key), <c>stand X Z</c> (puts the player there), <c>aim /Path</c> (turns the view with the
 /// mouse until the look-at ray finds it; the next step waits for it), <c>timeleft S</c> (the running countdown's
-/// seconds), <c>shot FILE.png</c> (saves a picture at the end of the frame), <c>quit</c> (ends the run after
+/// seconds), <c>complete</c> (ends the running level as its last task would: the complete screen, the reward), <c>shot FILE.png</c> (saves a picture at the end of the frame), <c>quit</c> (ends the run after
 /// the frame). Not meant for players: nothing in the game changes without the variable.
 /// </summary>
 internal sealed class DevScript
@@ -117,6 +117,9 @@ internal sealed class DevScript
                 var timer = SceneManager.ActiveScene?.Find($"Levels/Level{level}/Countdown/Timer")?.GetComponent<TimerScript>()
                     ?? throw new InvalidOperationException("no countdown is running");
                 timer.time = Number(words[1]);
+                break;
+            case "complete":
+                (GameplayScript_Handler.gsh ?? throw new InvalidOperationException("no level is running")).levelCompleteDialoug();
                 break;
             case "shot":
                 (Shoot ?? throw new InvalidOperationException("no window to take a picture of"))(string.Join(' ', words[1..]));

@@ -125,10 +125,10 @@ public sealed class RaycasterScript : Behaviour
 
     private static GameObject ObjectOf(Collider collider) => collider.AttachedRigidbody is { } body ? body.GameObject : collider.GameObject;
 
-    /// <summary>Whether a straight line from the eye reaches <paramref name="target"/> first, within the ray's length.</summary>
+    /// <summary>Whether a straight line from the eye reaches <paramref name="target"/> first, within the ray's length (an item picked up or hidden is out of the world).</summary>
     private bool InReachAndSight(GameObject target)
     {
-        if (target.GetComponent<Collider>() is not { Enabled: true } shape) return false;
+        if (!target.ActiveInHierarchy || target.GetComponent<Collider>() is not { Enabled: true } shape) return false;
         var to = shape.Bounds.Center - Transform.Position;
         var distance = to.Length();
         if (distance > raycastlength + shape.Bounds.Extents.Length()) return false;

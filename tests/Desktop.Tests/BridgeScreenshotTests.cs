@@ -34,21 +34,12 @@ public sealed class BridgeScreenshotTests(ITestOutputHelper output)
             Task.WaitAll(shots);
             var (english, chinese, card) = (shots[0].Result, shots[1].Result, shots[2].Result);
 
-            // Both menus: the yellow Play button and the banner strip along the bottom edge.
-            foreach (var (name, menu) in new[] { ("english", english), ("chinese", chinese) })
-            {
-                Assert.True(menu.Share(0.64f, 0.39f, 0.9f, 0.46f, IsLampYellow) > 0.5f, $"{name}: the yellow Play button is missing");
-                Assert.True(menu.Share(0.2f, 0.955f, 0.8f, 0.99f, IsBannerBlue) > 0.5f, $"{name}: the banner strip is missing");
-            }
+            var pictures = new Dictionary<string, Screenshot> { ["english"] = english, ["chinese"] = chinese, ["card"] = card };
+            PictureChecks.Verify(pictures, Pictures, line => { lock (output) output.WriteLine(line); });
+            PictureChecks.TellApart(pictures, Pictures);
             // The Chinese labels are other shapes than the English ones, drawn in the same dark ink.
-            var changed = Differing(english, chinese, 0.66f, 0.39f, 0.8f, 0.45f);
-            Assert.True(changed > 300, $"chinese: the Play label looks the same as in English ({changed} pixels differ)");
-            Assert.True(chinese.Count(0.66f, 0.39f, 0.8f, 0.45f, c => c.Sum < 200) > 150, "chinese: the Play label has no ink");
-
-            // The card: night blue in the middle over the dimmed menu, its yellow Close button near its bottom.
-            Assert.True(card.Share(0.27f, 0.33f, 0.73f, 0.55f, IsNightBlue) > 0.4f, "card: the interstitial card is missing");
-            Assert.True(card.Share(0.43f, 0.68f, 0.57f, 0.74f, IsLampYellow) > 0.5f, "card: the yellow Close button is missing");
-            Assert.False(IsLampYellow(card.At(0.86f, 0.42f)), "card: the Play button behind the card is not dimmed");
+            var changed = english.Differing(chinese, 0.66f, 0.39f, 0.8f, 0.45f);
+            Assert.True(changed > 0.02f, $"chinese: the Play label looks the same as in English ({changed:0.###} of it differs)");
             passed = true;
         }
         finally
@@ -57,6 +48,28 @@ public sealed class BridgeScreenshotTests(ITestOutputHelper output)
             else output.WriteLine($"pictures kept in {folder}");
         }
     }
+
+    // Both menus: the yellow Play button with its dark label, and the banner strip along the bottom edge.
+    private static readonly Expect[] Menu =
+    [
+        Expect.Most("the yellow Play button", 0.64f, 0.39f, 0.9f, 0.46f, IsLampYellow, 0.5f),
+        Expect.Most("the dark ink of the Play label", 0.66f, 0.39f, 0.8f, 0.45f, c => c.Sum < 200, 0.025f),
+        Expect.Most("the banner strip", 0.2f, 0.955f, 0.8f, 0.99f, IsBannerBlue, 0.5f),
+    ];
+
+    /// <summary>What each picture shows, part by part (fractions of the 1280×720 window from the top-left).</summary>
+    internal static readonly Dictionary<string, Expect[]> Pictures = new()
+    {
+        ["english"] = Menu,
+        ["chinese"] = Menu,
+        // The card: night blue in the middle over the dimmed menu, its yellow Close button near its bottom.
+        ["card"] =
+        [
+            Expect.Most("the night-blue interstitial card", 0.27f, 0.33f, 0.73f, 0.55f, IsNightBlue, 0.6f),
+            Expect.Most("the yellow Close button", 0.43f, 0.68f, 0.57f, 0.74f, IsLampYellow, 0.5f),
+            Expect.Little("the Play button dimmed behind the card", 0.84f, 0.41f, 0.88f, 0.43f, IsLampYellow, 0.1f),
+        ],
+    };
 
     private Screenshot Shoot(string folder, string name, string market, string script)
     {
@@ -71,18 +84,6 @@ public sealed class BridgeScreenshotTests(ITestOutputHelper output)
         Assert.True(exit == 0, $"{name}: the game exited with {exit}");
         Assert.True(File.Exists(png), $"{name}: no screenshot at {png}");
         return Screenshot.Load(png, Width, Height);
-    }
-
-    private static int Differing(Screenshot a, Screenshot b, float left, float top, float right, float bottom)
-    {
-        var n = 0;
-        for (var y = (int)(top * (Height - 1)); y <= (int)(bottom * (Height - 1)); y++)
-            for (var x = (int)(left * (Width - 1)); x <= (int)(right * (Width - 1)); x++)
-            {
-                var (p, q) = (a.At(x / (float)(Width - 1), y / (float)(Height - 1)), b.At(x / (float)(Width - 1), y / (float)(Height - 1)));
-                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 90) n++;
-            }
-        return n;
     }
 
     private static bool IsLampYellow(Rgb c) => FrontScreenshotTests.IsLampYellow(c);

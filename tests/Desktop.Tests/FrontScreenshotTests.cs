@@ -50,43 +50,15 @@ public sealed class FrontScreenshotTests(ITestOutputHelper output)
             Task.WaitAll(shots);
             var (splash, consent, menu, store, grid) = (shots[0].Result, shots[1].Result, shots[2].Result, shots[3].Result, shots[4].Result);
 
-            // Splash: the title in lamp yellow over the night sky, the bar filled to under half after 1.5 of 3.5 s.
-            NotBlank("splash", splash);
-            Assert.True(splash.Share(0.33f, 0.53f, 0.67f, 0.64f, IsLampYellow) > 0.15f, "splash: the title is not lamp yellow");
-            Assert.True(IsLampYellow(splash.At(0.34f, 0.86f)), $"splash: the bar's filled part is missing: {splash.At(0.34f, 0.86f)}");
-            Assert.False(IsLampYellow(splash.At(0.66f, 0.86f)), $"splash: the bar is full too early: {splash.At(0.66f, 0.86f)}");
+            var pictures = new Dictionary<string, Screenshot> { ["splash"] = splash, ["consent"] = consent, ["menu"] = menu, ["store"] = store, ["grid"] = grid };
+            foreach (var (name, picture) in pictures) NotBlank(name, picture);
+            PictureChecks.Verify(pictures, Pictures, line => { lock (output) output.WriteLine(line); });
+            PictureChecks.TellApart(pictures, Pictures);
 
-            // First start: the consent card over the dimmed menu, its "I agree" button yellow.
-            NotBlank("consent", consent);
-            Assert.True(consent.Share(0.3f, 0.28f, 0.7f, 0.6f, IsNightBlue) > 0.5f, "consent: the dialog card is missing");
-            Assert.True(consent.Share(0.38f, 0.23f, 0.62f, 0.29f, IsLampYellow) > 0.1f, "consent: the dialog's yellow title is missing");
-            Assert.True(consent.Share(0.27f, 0.67f, 0.47f, 0.73f, IsLampYellow) > 0.5f, "consent: the yellow 'I agree' button is missing");
-            Assert.False(IsLampYellow(consent.At(0.86f, 0.42f)), "consent: the Play button behind the dialog is not dimmed");
-
-            // After agreeing with Return: the menu alone, the title and the Play button in yellow; the agreement is stored.
-            NotBlank("menu", menu);
-            Assert.True(menu.Share(0.1f, 0.12f, 0.46f, 0.22f, IsLampYellow) > 0.15f, "menu: the title is not lamp yellow");
-            Assert.True(menu.Share(0.64f, 0.39f, 0.9f, 0.46f, IsLampYellow) > 0.7f, "menu: the yellow Play button is missing");
-            Assert.True(menu.Share(0.38f, 0.23f, 0.62f, 0.29f, IsLampYellow) < 0.02f, "menu: the consent dialog's title is still shown");
+            // Agreeing with Return is stored; the first start's notice alone is not.
             const string agreed = "\"Consent\":\\s*\\{\\s*\"int\":\\s*1";
             Assert.DoesNotMatch(agreed, File.ReadAllText(Path.Combine(folder, "consent-data", "settings.json")));
             Assert.Matches(agreed, File.ReadAllText(Path.Combine(folder, "menu-data", "settings.json")));
-
-            // Store, second character: a figure on the turntable with its warm rim, the price pill left of the Buy button.
-            NotBlank("store", store);
-            Assert.True(store.Share(0.38f, 0.62f, 0.62f, 0.73f, IsLampYellow) > 0.08f, "store: the turntable's yellow rim is missing");
-            Assert.True(store.Share(0.44f, 0.25f, 0.56f, 0.6f, c => !IsBackground(c)) > 0.15f, "store: no character stands on the turntable");
-            Assert.True(store.Share(0.41f, 0.88f, 0.59f, 0.93f, IsLampYellow) > 0.6f, "store: the yellow Buy button is missing");
-            Assert.True(store.Share(0.235f, 0.89f, 0.262f, 0.925f, IsLampYellow) > 0.3f, "store: the price's coin is not left of the Buy button");
-            Assert.True(IsBackground(store.At(0.386f, 0.907f)), $"store: the price pill and the Buy button touch: {store.At(0.386f, 0.907f)}");
-
-            // Level grid: ten cards in two rows of five; the first open with its yellow number, the others under padlocks.
-            NotBlank("grid", grid);
-            Assert.True(grid.Share(0.16f, 0.34f, 0.26f, 0.51f, IsCardPurple) > 0.4f, "grid: the first level card is missing");
-            Assert.True(grid.Share(0.195f, 0.385f, 0.225f, 0.465f, IsLampYellow) > 0.15f, "grid: the first card's number is missing");
-            foreach (var (x, y) in new[] { (0.354f, 0.426f), (0.5f, 0.426f), (0.646f, 0.426f), (0.792f, 0.426f), (0.208f, 0.687f), (0.792f, 0.687f) })
-                Assert.True(grid.Share(x - 0.015f, y - 0.03f, x + 0.015f, y + 0.03f, IsPadlock) > 0.3f, $"grid: the locked card at ({x}, {y}) has no padlock");
-            Assert.False(IsCardPurple(grid.At(0.281f, 0.426f)), "grid: the cards run into each other");
             passed = true;
         }
         finally
@@ -95,6 +67,53 @@ public sealed class FrontScreenshotTests(ITestOutputHelper output)
             else output.WriteLine($"screenshots kept in {folder}");
         }
     }
+
+    // The level grid's locked cards, each with a padlock in its middle.
+    private static readonly (float X, float Y)[] LockedCards = [(0.354f, 0.426f), (0.5f, 0.426f), (0.646f, 0.426f), (0.792f, 0.426f), (0.208f, 0.687f), (0.792f, 0.687f)];
+
+    /// <summary>What each screen shows, part by part (1280×720; fractions from the top-left).</summary>
+    internal static readonly Dictionary<string, Expect[]> Pictures = new()
+    {
+        // The title in lamp yellow over the night sky; the bar filled to under half after 1.5 of 3.5 s.
+        ["splash"] =
+        [
+            Expect.Most("the lamp-yellow title", 0.33f, 0.53f, 0.67f, 0.64f, IsLampYellow, 0.15f),
+            Expect.Most("the bar's filled start", 0.33f, 0.855f, 0.35f, 0.865f, IsLampYellow, 0.6f),
+            Expect.Little("the bar's end, not filled yet", 0.65f, 0.855f, 0.67f, 0.865f, IsLampYellow, 0.1f),
+        ],
+        // First start: the consent card over the dimmed menu, its "I agree" button yellow.
+        ["consent"] =
+        [
+            Expect.Most("the night-blue dialog card", 0.3f, 0.28f, 0.7f, 0.6f, IsNightBlue, 0.5f),
+            Expect.Most("the dialog's yellow title", 0.38f, 0.23f, 0.62f, 0.29f, IsLampYellow, 0.1f),
+            Expect.Most("the yellow 'I agree' button", 0.27f, 0.67f, 0.47f, 0.73f, IsLampYellow, 0.5f),
+            Expect.Little("the Play button dimmed behind the dialog", 0.84f, 0.41f, 0.88f, 0.43f, IsLampYellow, 0.1f),
+        ],
+        // After agreeing: the menu alone, the title and the Play button in yellow.
+        ["menu"] =
+        [
+            Expect.Most("the lamp-yellow title", 0.1f, 0.12f, 0.46f, 0.22f, IsLampYellow, 0.15f),
+            Expect.Most("the yellow Play button", 0.64f, 0.39f, 0.9f, 0.46f, IsLampYellow, 0.7f),
+            Expect.Little("no consent dialog title", 0.38f, 0.23f, 0.62f, 0.29f, IsLampYellow, 0.02f),
+        ],
+        // The second character on the turntable with its warm rim, the price pill left of the Buy button.
+        ["store"] =
+        [
+            Expect.Most("the turntable's yellow rim", 0.38f, 0.62f, 0.62f, 0.73f, IsLampYellow, 0.08f),
+            Expect.Most("a character on the turntable", 0.44f, 0.25f, 0.56f, 0.6f, c => !IsBackground(c), 0.4f),
+            Expect.Most("the yellow Buy button", 0.41f, 0.88f, 0.59f, 0.93f, IsLampYellow, 0.6f),
+            Expect.Most("the price's coin left of the Buy button", 0.235f, 0.89f, 0.262f, 0.925f, IsLampYellow, 0.3f),
+            Expect.Most("the gap between the price pill and the Buy button", 0.384f, 0.9f, 0.389f, 0.914f, IsBackground, 0.6f),
+        ],
+        // Ten cards in two rows of five; the first open with its yellow number, the others under padlocks.
+        ["grid"] =
+        [
+            Expect.Most("the first level card", 0.16f, 0.34f, 0.26f, 0.51f, IsCardPurple, 0.6f),
+            Expect.Most("the first card's yellow number", 0.195f, 0.385f, 0.225f, 0.465f, IsLampYellow, 0.15f),
+            Expect.Most("the gap between the first two cards", 0.279f, 0.41f, 0.284f, 0.44f, c => !IsCardPurple(c), 0.8f),
+            .. LockedCards.Select(c => Expect.Most($"the padlock on the locked card at ({c.X}, {c.Y})", c.X - 0.015f, c.Y - 0.03f, c.X + 0.015f, c.Y + 0.03f, IsPadlock, 0.4f)),
+        ],
+    };
 
     private Screenshot Shoot(string folder, Run run)
     {

@@ -42,44 +42,78 @@ public sealed class GameplayScreenshotTests(ITestOutputHelper output)
         Task.WaitAll([.. runs.Values]);
         var shots = runs.ToDictionary(r => r.Key, r => r.Value.Result);
 
-        var play = shots["play"];
-        Assert.True(play.Spread() > 40, $"the level in play is nearly one colour (spread {play.Spread()})");
-        // The task panel top left is a dark panel with pale writing; the cross-hair dot is white in the centre.
-        Assert.True(play.Count(0.02f, 0.05f, 0.35f, 0.12f, p => p.Sum > 500) > 30, "no pale task text in the task panel");
-        Assert.True(play.Count(0.49f, 0.49f, 0.51f, 0.51f, p => p.Sum > 650) > 0, "no cross-hair dot in the centre");
-        // The bottle on the counter is under the cross-hair, so the orange interact button shows at the bottom.
-        Assert.True(play.Count(0.42f, 0.82f, 0.58f, 0.9f, IsOrange) > 200, "no interact button while the bottle is targeted");
+        PictureChecks.Verify(shots, Pictures, Log);
+        PictureChecks.TellApart(shots, Pictures);
 
-        var held = shots["held"];
-        // The right hand in the bottom-right corner: skin, and the pale bottle standing in it.
-        Assert.True(held.Count(0.55f, 0.6f, 0.95f, 1f, IsSkin) > 300, "no right hand at the bottom right");
-        Assert.True(held.Count(0.05f, 0.7f, 0.4f, 1f, IsSkin) > 150, "no left hand at the bottom left");
-        Assert.True(held.Count(0.6f, 0.5f, 0.8f, 0.85f, p => p.Sum > 560) > 150, "no pale bottle in the right hand");
-        Assert.True(play.Count(0.6f, 0.5f, 0.8f, 0.85f, p => p.Sum > 560) * 2 < held.Count(0.6f, 0.5f, 0.8f, 0.85f, p => p.Sum > 560),
+        // The level is a lit room, not one flat colour; the bottle's place in the hand is pale only once it is held.
+        Assert.True(shots["play"].Spread() > 40, $"the level in play is nearly one colour (spread {shots["play"].Spread()})");
+        var inHand = InHand.Colour;
+        Assert.True(shots["play"].Share(InHand.Left, InHand.Top, InHand.Right, InHand.Bottom, inHand) * 2 < shots["held"].Share(InHand.Left, InHand.Top, InHand.Right, InHand.Bottom, inHand),
             "the bottle's place in the hand is as pale before it was picked up");
-
-        var door = shots["door"];
-        // The door label (two Chinese characters) in white above the interact button, over the brown door.
-        var label = door.Count(0.44f, 0.73f, 0.56f, 0.81f, p => p.Sum > 600);
-        Assert.True(label > 40, $"no white door label above the button ({label} pale pixels)");
-        Assert.True(door.Count(0.3f, 0.2f, 0.7f, 0.6f, p => p.R > p.G + 25 && p.G > p.B && p.Sum < 450) > 2000, "no brown door in front");
-
-        var complete = shots["complete"];
-        // The gold title and the gold coin count on the dark card.
-        Assert.True(complete.Count(0.3f, 0.26f, 0.7f, 0.36f, IsGold) > 300, "no gold 'Level complete!' title");
-        Assert.True(complete.Count(0.4f, 0.42f, 0.6f, 0.54f, IsGold) > 150, "no gold coin and count");
-        Assert.True(complete.Count(0.27f, 0.62f, 0.42f, 0.72f, IsOrange) > 300, "no orange Next button");
-
-        var failed = shots["failed"];
-        // The red title on the card, low on the screen, and the red-lit hostile baby's head above it.
-        Assert.True(failed.Count(0.35f, 0.5f, 0.65f, 0.6f, p => p.R > 200 && p.G < 120 && p.B < 110) > 300, "no red 'Time's up!' title");
-        Assert.True(failed.Count(0.35f, 0.08f, 0.65f, 0.4f, p => p.R > 90 && p.R > 2 * p.G && p.R > 2 * p.B) > 3000,
-            "no red-lit hostile baby in front of the player");
     }
 
+    private void Log(string line)
+    {
+        lock (output) output.WriteLine(line);
+    }
+
+    private static readonly Expect InHand = Expect.Most("the pale bottle in the right hand", 0.66f, 0.58f, 0.72f, 0.78f, p => p.Sum > 560, 0.12f);
+
+    /// <summary>The complete screen's card at any window size: its gold title and balance, the orange Next button.</summary>
+    internal static readonly Expect[] CompleteCard =
+    [
+        Expect.Most("the dark card", 0.26f, 0.25f, 0.74f, 0.75f, IsPanel, 0.5f),
+        Expect.Most("the gold 'Level complete!' title", 0.36f, 0.28f, 0.64f, 0.35f, IsGold, 0.12f),
+        Expect.Most("the gold coin and balance", 0.42f, 0.45f, 0.55f, 0.53f, IsGold, 0.13f),
+        Expect.Most("the orange Next button", 0.29f, 0.64f, 0.41f, 0.71f, IsOrange, 0.6f),
+    ];
+
+    /// <summary>What each moment's picture shows, part by part (960×540; fractions from the top-left).</summary>
+    internal static readonly Dictionary<string, Expect[]> Pictures = new()
+    {
+        // The bottle on the counter is targeted: the cross-hair's ring round it, the orange button naming it.
+        ["play"] =
+        [
+            Expect.Most("the dark task panel top left", 0.02f, 0.03f, 0.4f, 0.16f, IsPanel, 0.7f),
+            Expect.Most("pale task text in the panel", 0.03f, 0.09f, 0.28f, 0.125f, p => p.Sum > 500, 0.03f),
+            Expect.Most("the orange ring round the cross-hair", 0.475f, 0.465f, 0.525f, 0.535f, IsRing, 0.06f),
+            Expect.Most("the orange interact button at the bottom", 0.4f, 0.82f, 0.6f, 0.9f, IsOrange, 0.6f),
+            Expect.Most("the kitchen's night-blue window top right", 0.6f, 0.1f, 0.8f, 0.3f, p => p.B > 90 && p.B > p.R + 40, 0.5f),
+            Expect.Most("the pale bottle under the cross-hair", 0.49f, 0.52f, 0.51f, 0.56f, p => p.Sum > 560, 0.5f),
+        ],
+        // The bottle in the right hand, both hands in view; nothing to use on the bare counter.
+        ["held"] =
+        [
+            Expect.Most("the right hand at the bottom right", 0.62f, 0.76f, 0.74f, 0.9f, IsSkin, 0.4f),
+            Expect.Most("the left hand at the bottom left", 0.23f, 0.84f, 0.33f, 0.92f, IsSkin, 0.4f),
+            InHand,
+            Expect.Little("no interact button with nothing usable in view", 0.4f, 0.82f, 0.6f, 0.9f, IsOrange, 0.05f),
+        ],
+        // The locked bedroom door fills the view under the cross-hair; its label above the button.
+        ["door"] =
+        [
+            Expect.Most("the brown door in front", 0.3f, 0.2f, 0.7f, 0.6f, IsDoorBrown, 0.6f),
+            // Over the door (the bottle in the first picture is as white as the dot; the door as orange as the ring).
+            Expect.Most("the white cross-hair dot in the centre", 0.497f, 0.4945f, 0.503f, 0.5055f, p => p.Sum > 650, 0.35f),
+            Expect.Most("the white door label above the button", 0.455f, 0.745f, 0.545f, 0.8f, p => p.Sum > 600, 0.07f),
+            Expect.Most("the orange interact button at the bottom", 0.4f, 0.82f, 0.6f, 0.9f, IsOrange, 0.6f),
+        ],
+        ["complete"] = CompleteCard,
+        // The red title on the card, low on the screen, and the red-lit hostile baby's head above it.
+        ["failed"] =
+        [
+            Expect.Most("the red 'Time's up!' title", 0.4f, 0.51f, 0.6f, 0.57f, p => p.R > 200 && p.G < 120 && p.B < 110, 0.12f),
+            Expect.Most("the red-lit hostile baby above the card", 0.45f, 0.26f, 0.55f, 0.42f, p => p.R > 90 && p.R > 2 * p.G && p.R > 2 * p.B, 0.3f),
+            Expect.Most("the dark card", 0.26f, 0.47f, 0.74f, 0.93f, IsPanel, 0.6f),
+        ],
+    };
+
     private static bool IsOrange(Rgb p) => p.R > 180 && p.G is > 100 and < 190 && p.B < 120;
+    private static bool IsRing(Rgb p) => p.R > 150 && p.R > p.B + 80 && p.G is > 60 and < 190;
+    internal static bool IsPanel(Rgb p) => p.Sum < 150;
+    private static bool IsDoorBrown(Rgb p) => p.R > p.G + 25 && p.G > p.B && p.Sum < 450;
     private static bool IsSkin(Rgb p) => p.R > 120 && p.R > p.G + 20 && p.G > p.B + 10;
-    private static bool IsGold(Rgb p) => p.R > 200 && p.G > 160 && p.B < 140;
+    internal static bool IsGold(Rgb p) => p.R > 200 && p.G > 160 && p.B < 140;
 
     private Screenshot Shoot(string folder, string name, string script)
     {

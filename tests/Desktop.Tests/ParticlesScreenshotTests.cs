@@ -23,30 +23,8 @@ public sealed class ParticlesScreenshotTests(ITestOutputHelper output)
             output.WriteLine(log);
             Assert.Equal(0, exit);
             Assert.True(File.Exists(png), $"no screenshot at {png}");
-            var pixels = LoadPixels(png);
-
-            // The burst is a ball about a fifth of the height across, centred on the screen; the post covers the
-            // middle column, so the sample leaves it out.
-            int orange = 0, sampled = 0;
-            for (var y = (int)(Height * 0.42f); y < Height * 0.58f; y++)
-            for (var x = (int)(Width * 0.44f); x < Width * 0.56f; x++)
-            {
-                if (Math.Abs(x - Width / 2) < 10) continue;
-                sampled++;
-                if (IsOrange(pixels[y * Width + x])) orange++;
-            }
-            output.WriteLine($"orange pixels around the centre: {orange} of {sampled}");
-            Assert.True(orange * 2 > sampled, $"the burst is missing or not orange: {orange} of {sampled} pixels around the centre are orange");
-
-            foreach (var (x, y) in new[] { (4, 4), (Width - 5, 4), (4, Height - 5), (Width - 5, Height - 5) })
-            {
-                var c = pixels[y * Width + x];
-                Assert.True(c.R + c.G + c.B < 45, $"corner ({x}, {y}) is not dark: {c}");
-            }
-
-            // The post stands nearer than every particle: depth testing keeps its middle blue.
-            var post = pixels[Height / 2 * Width + Width / 2];
-            Assert.True(post.B > 150 && post.B > 2 * post.R, $"a particle drew over the opaque post in front of it: {post}");
+            var picture = Screenshot.Load(png, Width, Height);
+            PictureChecks.Verify(new Dictionary<string, Screenshot> { ["burst"] = picture }, Pictures, output.WriteLine);
         }
         finally
         {
@@ -54,23 +32,27 @@ public sealed class ParticlesScreenshotTests(ITestOutputHelper output)
         }
     }
 
-    private static bool IsOrange(Raylib_cs.Color c) => c.R > 140 && c.G > c.R / 4 && c.G < c.R * 4 / 5 && c.B < c.R / 3;
+    private static bool IsOrange(Rgb c) => c.R > 140 && c.G > c.R / 4 && c.G < c.R * 4 / 5 && c.B < c.R / 3;
+    private static bool IsDark(Rgb c) => c.Sum < 45;
 
-    private static unsafe Raylib_cs.Color[] LoadPixels(string path)
+    // The post covers the middle 20 pixels of the width.
+    private const float Post = 10f / Width;
+
+    /// <summary>
+    /// The burst is a ball about a fifth of the height across, centred on the screen, either side of the post that
+    /// stands nearer than every particle (depth testing keeps its middle blue); the corners stay dark.
+    /// </summary>
+    internal static readonly Dictionary<string, Expect[]> Pictures = new()
     {
-        var image = Raylib.LoadImage(path);
-        try
-        {
-            Assert.Equal(Width, image.Width);
-            Assert.Equal(Height, image.Height);
-            var colors = Raylib.LoadImageColors(image);
-            var pixels = new Span<Raylib_cs.Color>(colors, image.Width * image.Height).ToArray();
-            Raylib.UnloadImageColors(colors);
-            return pixels;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
+        ["burst"] =
+        [
+            Expect.Most("the orange burst left of the post", 0.44f, 0.42f, 0.5f - Post, 0.58f, IsOrange, 0.5f),
+            Expect.Most("the orange burst right of the post", 0.5f + Post, 0.42f, 0.56f, 0.58f, IsOrange, 0.5f),
+            Expect.Most("the blue post in front of the burst", 0.497f, 0.47f, 0.503f, 0.53f, c => c.B > 150 && c.B > 2 * c.R, 0.8f),
+            Expect.Most("the dark top left corner", 0f, 0f, 0.03f, 0.05f, IsDark, 0.9f),
+            Expect.Most("the dark top right corner", 0.97f, 0f, 1f, 0.05f, IsDark, 0.9f),
+            Expect.Most("the dark bottom left corner", 0f, 0.95f, 0.03f, 1f, IsDark, 0.9f),
+            Expect.Most("the dark bottom right corner", 0.97f, 0.95f, 1f, 1f, IsDark, 0.9f),
+        ],
+    };
 }

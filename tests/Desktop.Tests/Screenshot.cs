@@ -19,6 +19,19 @@ internal sealed class Screenshot
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>A picture made in code, each pixel's colour from its place.</summary>
+    public static Screenshot Painted(int width, int height, Func<int, int, Rgb> colour)
+    {
+        var pixels = new Raylib_cs.Color[width * height];
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                var c = colour(x, y);
+                pixels[y * width + x] = new Raylib_cs.Color((byte)c.R, (byte)c.G, (byte)c.B, (byte)255);
+            }
+        return new Screenshot(width, height, pixels);
+    }
+
     /// <summary>Reads a PNG and checks it has the size the game was asked for.</summary>
     public static unsafe Screenshot Load(string path, int width, int height)
     {
@@ -47,27 +60,44 @@ internal sealed class Screenshot
     /// <summary>The pixel at a place.</summary>
     public Rgb At(float x, float y) => Pixel((int)(x * (Width - 1)), (int)(y * (Height - 1)));
 
-    /// <summary>How many pixels in the box (corners included) pass the test.</summary>
-    public int Count(float x0, float y0, float x1, float y1, Func<Rgb, bool> test)
-    {
-        var n = 0;
-        for (var y = (int)(y0 * (Height - 1)); y <= (int)(y1 * (Height - 1)); y++)
-            for (var x = (int)(x0 * (Width - 1)); x <= (int)(x1 * (Width - 1)); x++)
-                if (test(Pixel(x, y))) n++;
-        return n;
-    }
-
     /// <summary>The share of pixels in the rectangle (left and top included, right and bottom not) that match.</summary>
-    public float Share(float left, float top, float right, float bottom, Func<Rgb, bool> match)
+    public float Share(float left, float top, float right, float bottom, Func<Rgb, bool> match) =>
+        Share(left, top, right, bottom, (x, y) => match(Pixel(x, y)));
+
+    private float Share(float left, float top, float right, float bottom, Func<int, int, bool> match)
     {
         int hits = 0, all = 0;
         for (var y = (int)(top * Height); y < (int)(bottom * Height); y++)
             for (var x = (int)(left * Width); x < (int)(right * Width); x++)
             {
                 all++;
-                if (match(Pixel(x, y))) hits++;
+                if (match(x, y)) hits++;
             }
         return all == 0 ? 0 : (float)hits / all;
+    }
+
+    /// <summary>The share of the rectangle's pixels (left and top included) whose colour differs clearly between this picture and <paramref name="other"/> of the same size.</summary>
+    public float Differing(Screenshot other, float left, float top, float right, float bottom)
+    {
+        var pixels = this;
+        return Share(left, top, right, bottom, (x, y) =>
+        {
+            var (p, q) = (pixels.Pixel(x, y), other.Pixel(x, y));
+            return Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 90;
+        });
+    }
+
+    /// <summary>The mean colour of the rectangle (left and top included, right and bottom not).</summary>
+    public Rgb Mean(float left, float top, float right, float bottom)
+    {
+        long r = 0, g = 0, b = 0, all = 0;
+        for (var y = (int)(top * Height); y < (int)(bottom * Height); y++)
+            for (var x = (int)(left * Width); x < (int)(right * Width); x++)
+            {
+                var p = Pixel(x, y);
+                (r, g, b, all) = (r + p.R, g + p.G, b + p.B, all + 1);
+            }
+        return all == 0 ? default : new Rgb((int)(r / all), (int)(g / all), (int)(b / all));
     }
 
     /// <summary>The spread of brightness (standard deviation of R+G+B over a grid of samples).</summary>

@@ -19,18 +19,13 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output)
             var lit = Shoot(folder, "DemoRoom");
             var dark = Shoot(folder, "DemoRoomDark");
 
-            // The cube's front face, left of the centre; the back wall left of it; the floor in front.
-            var cube = lit.At(0.45f, 0.5f);
-            var wall = lit.At(0.3f, 0.45f);
-            var floor = lit.At(0.5f, 0.92f);
-            output.WriteLine($"lit: cube {cube}, wall {wall}, floor {floor}");
-            Assert.True(cube.R > 90 && cube.R > 3 * cube.G && cube.R > 3 * cube.B, $"cube pixel is not clearly red: {cube}");
-            Assert.True(wall.Sum > 120 && Math.Abs(wall.R - wall.G) < 40, $"back wall pixel is not a lit pale wall: {wall}");
-            Assert.True(floor.R > floor.B + 20, $"floor pixel is not brown: {floor}");
+            var pictures = new Dictionary<string, Screenshot> { ["lit"] = lit, ["dark"] = dark };
+            PictureChecks.Verify(pictures, Pictures, output.WriteLine);
 
-            var darkCube = dark.At(0.45f, 0.5f);
-            var darkWall = dark.At(0.3f, 0.45f);
-            output.WriteLine($"dark: cube {darkCube}, wall {darkWall}");
+            // With the lamp off the cube and the wall are much darker than lit.
+            var (cube, darkCube) = (lit.Mean(Cube.Left, Cube.Top, Cube.Right, Cube.Bottom), dark.Mean(Cube.Left, Cube.Top, Cube.Right, Cube.Bottom));
+            var (wall, darkWall) = (lit.Mean(Wall.Left, Wall.Top, Wall.Right, Wall.Bottom), dark.Mean(Wall.Left, Wall.Top, Wall.Right, Wall.Bottom));
+            output.WriteLine($"cube {cube} lit, {darkCube} dark; wall {wall} lit, {darkWall} dark");
             Assert.True(darkCube.R * 3 < cube.R, $"cube did not darken with its lamp off: {darkCube} against {cube}");
             Assert.True(darkWall.Sum * 3 < wall.Sum, $"wall did not darken with the lamp off: {darkWall} against {wall}");
         }
@@ -39,6 +34,21 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output)
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    // The cube's front face, left of the centre; the back wall left of it; the floor in front.
+    private static readonly Expect Cube = Expect.Most("the red cube", 0.43f, 0.47f, 0.47f, 0.53f, c => c.R > 90 && c.R > 3 * c.G && c.R > 3 * c.B, 0.8f);
+    private static readonly Expect Wall = Expect.Most("the lit pale back wall", 0.28f, 0.42f, 0.32f, 0.48f, c => c.Sum > 120 && Math.Abs(c.R - c.G) < 40, 0.8f);
+
+    /// <summary>What the demo room shows with its lamp on (640×360; fractions from the top-left); with the lamp off it is compared with the lit picture.</summary>
+    internal static readonly Dictionary<string, Expect[]> Pictures = new()
+    {
+        ["lit"] = [Cube, Wall, Expect.Most("the brown floor in front", 0.45f, 0.9f, 0.55f, 0.95f, c => c.R > c.B + 20, 0.8f)],
+        ["dark"] =
+        [
+            Expect.Most("the cube, still faintly red", Cube.Left, Cube.Top, Cube.Right, Cube.Bottom, c => c.R >= 8 && c.R > 3 * c.G && c.R > 3 * c.B, 0.8f),
+            Expect.Little("the lit wall, gone with the lamp", Wall.Left, Wall.Top, Wall.Right, Wall.Bottom, c => c.Sum > 120, 0.05f),
+        ],
+    };
 
     private Screenshot Shoot(string folder, string scene)
     {

@@ -74,7 +74,8 @@ public class LookAtTests : IDisposable
 
     /// <summary>Each case builds its scene and says what the ray, looking along +z, must have as its target (null: nothing).</summary>
     public static TheoryData<string> Reaches => ["face 2 cm inside the reach", "face 2 cm beyond the reach", "child collider of an item's body",
-        "child collider of a door's body", "child collider of a light switch's body", "wall between the eye and the item", "item slid behind a wall"];
+        "child collider of a door's body", "child collider of a light switch's body", "wall between the eye and the item", "item slid behind a wall",
+        "item picked up in front of a wall"];
 
     private (GameObject? Target, InteractItems Kind, string? Label) Build(string name)
     {
@@ -111,6 +112,16 @@ public class LookAtTests : IDisposable
                 LookAt(bottle.Transform.Position);
                 Assert.Same(bottle, _ray.HittedObject);
                 Box("wall", ahead * 1.5f);
+                return (null, InteractItems.Nothing, null);
+            }
+            case "item picked up in front of a wall":
+            {
+                // The ray passes where the item was onto the wall: an item in the hand is no target.
+                var bottle = Box("bottle", ahead * 2, InteractItems.BabyBottle);
+                Box("wall", ahead * 3);
+                LookAt(bottle.Transform.Position);
+                _ray.PickAndDrop();
+                Assert.True(_ray.IsItemPicked);
                 return (null, InteractItems.Nothing, null);
             }
             default:
