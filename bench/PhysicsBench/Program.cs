@@ -10,8 +10,8 @@ using Engine;
 
 const int StaticBoxes = 1000, Casts = 10_000, Moves = 1000, DynamicBodies = 200, Steps = 150;
 
-var data = Directory.CreateTempSubdirectory("hush-bench-").FullName;
-using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
+using var folder = new BenchFolder();
+using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder.Path });
 var random = new Random(7);
 
 // A house-sized world: 30 × 6 × 30 m of 1,000 boxes (walls, furniture) on a floor.

@@ -14,7 +14,8 @@ const int Boxes = 500;
 const int Lamps = 8;
 const int RoundFrames = 120;
 
-using var runtime = new Runtime(new RuntimeOptions { DataFolder = Directory.CreateTempSubdirectory("hush-bench-").FullName });
+using var folder = new BenchFolder();
+using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder.Path });
 runtime.Scenes.Register(0, "Boxes", new CodeScene(_ => BuildScene()));
 runtime.Scenes.Load(0);
 

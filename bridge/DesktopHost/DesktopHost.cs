@@ -65,11 +65,11 @@ public sealed class DesktopHost : INativeHost, IMarketHost
     {
         switch (method)
         {
-            case "showBanner": Promotion(o => o.ShowBanner()); break;
+            case "showBanner": if (PromotionCards) Overlay.ShowBanner(); break;
             case "hideBanner": Overlay.HideBanner(); break;
-            case "showInsert" or "showInsertIdIndex" or "showInsertId" or "showInsertSzie": Promotion(o => o.ShowInterstitial()); break;
-            case "FullScreenVideo": Promotion(o => o.ShowVideo(VideoSeconds, rewarded: false)); break;
-            case "showNative": Promotion(o => o.ShowNativeIcon(Int(args, 0, method), Int(args, 1, method), Int(args, 2, method))); break;
+            case "showInsert" or "showInsertIdIndex" or "showInsertId" or "showInsertSzie": if (PromotionCards) Overlay.ShowInterstitial(); break;
+            case "FullScreenVideo": if (PromotionCards) Overlay.ShowVideo(VideoSeconds, rewarded: false); break;
+            case "showNative": if (PromotionCards) Overlay.ShowNativeIcon(Int(args, 0, method), Int(args, 1, method), Int(args, 2, method)); break;
             case "hideNative": Overlay.HideNativeIcon(); break;
             case "showNativeImage_self" or "showNativeImage_selfId":
                 Send("onRetrurnBtnStr", NativeAdvertSource.Read(_runtime.Host.PersistentDataPath, _runtime.Logs));
@@ -88,11 +88,9 @@ public sealed class DesktopHost : INativeHost, IMarketHost
         }
     }
 
-    /// <summary>Promotion cards are the host's own: switched off, the call is accepted and nothing shows.</summary>
-    private void Promotion(Action<HostOverlay> show)
-    {
-        if (Settings.PromotionCards) show(Overlay);
-    }
+    /// <summary>Promotion cards are the host's own: switched off, the call is accepted and nothing shows. (No lambdas
+    /// in <see cref="CallStatic"/>: one that captured its arguments would allocate on every call, banners in play included.)</summary>
+    private bool PromotionCards => Settings.PromotionCards;
 
     /// <summary>An http(s) page from app-links.json opens in the browser; otherwise a panel says what the page holds.</summary>
     private void OpenPage(string key, string title, string body)

@@ -32,6 +32,10 @@ public sealed partial class HostOverlay : Behaviour
     private GameObject _centre = null!;
     private GameObject _icon = null!;
 
+    /// <summary>Banner lines by the card's title and line in the language shown: the banner refreshes every few
+    /// seconds in play, and joining them again each time would allocate.</summary>
+    private readonly Dictionary<(string Title, string Line), string> _bannerLines = [];
+
     private float _videoLeft;
     private float _videoLength;
     private bool _videoRewarded;
@@ -96,7 +100,9 @@ public sealed partial class HostOverlay : Behaviour
     public void ShowBanner()
     {
         var card = HouseCards.All[_card++ % HouseCards.All.Length];
-        _bannerText.Value = LocalText.Get(card.Title) + "  ·  " + LocalText.Get(card.Line);
+        var key = (LocalText.Get(card.Title), LocalText.Get(card.Line));
+        if (!_bannerLines.TryGetValue(key, out var text)) _bannerLines[key] = text = key.Item1 + "  ·  " + key.Item2;
+        _bannerText.Value = text;
         _banner.SetActive(true);
     }
 

@@ -75,7 +75,14 @@ public class FirstPersonController : Behaviour
 
     protected RaycastHit m_hitInfo;
     protected Routine? m_CrouchRoutine;
-    protected Routine? m_LandRoutine;
+
+    // The landing dip: a transition advanced by Update, not a routine, since a player lands many times a minute
+    // (a door sill is enough) and a routine per landing allocates.
+    protected bool m_isLanding;
+    protected float m_landPercent;
+    protected float m_landSpeed;
+    protected float m_landDip;
+    protected Vector3 m_landStart;
 
     protected Vector2 m_inputVector;
     protected Vector2 m_smoothInputVector;
@@ -293,7 +300,7 @@ public class FirstPersonController : Behaviour
     protected virtual void InvokeCrouchRoutine()
     {
         if (movementInputData!.IsCrouching && CheckIfRoof()) return;
-        StopRoutine(m_LandRoutine);
+        m_isLanding = false;
         StopRoutine(m_CrouchRoutine);
         m_CrouchRoutine = StartRoutine(CrouchRoutine());
     }
@@ -335,28 +342,26 @@ public class FirstPersonController : Behaviour
 
     protected virtual void HandleLanding()
     {
-        if (!m_previouslyGrounded && m_isGrounded) InvokeLandingRoutine();
+        if (!m_previouslyGrounded && m_isGrounded) StartLanding();
+        if (m_isLanding) AdvanceLanding();
     }
 
-    protected virtual void InvokeLandingRoutine()
+    /// <summary>Starts the dip of the view on landing: deeper after a long fall.</summary>
+    protected virtual void StartLanding()
     {
-        StopRoutine(m_LandRoutine);
-        m_LandRoutine = StartRoutine(LandingRoutine());
+        m_isLanding = true;
+        m_landPercent = 0f;
+        m_landSpeed = Transition.Speed(landDuration);
+        m_landStart = m_yawTransform.IsAlive() ? m_yawTransform.LocalPosition : Vector3.Zero;
+        m_landDip = m_inAirTimer > landTimer ? highLandAmount : lowLandAmount;
     }
 
-    protected virtual IEnumerator LandingRoutine()
+    protected virtual void AdvanceLanding()
     {
-        var percent = 0f;
-        var speed = Transition.Speed(landDuration);
-        var start = m_yawTransform.IsAlive() ? m_yawTransform.LocalPosition : Vector3.Zero;
-        var dip = m_inAirTimer > landTimer ? highLandAmount : lowLandAmount;
-        while (percent < 1f)
-        {
-            percent = Transition.Advance(percent, speed);
-            if (m_yawTransform.IsAlive())
-                m_yawTransform.LocalPosition = new Vector3(start.X, start.Y + landCurve.Evaluate(percent) * dip, start.Z);
-            yield return null;
-        }
+        m_landPercent = Transition.Advance(m_landPercent, m_landSpeed);
+        if (m_yawTransform.IsAlive())
+            m_yawTransform.LocalPosition = new Vector3(m_landStart.X, m_landStart.Y + landCurve.Evaluate(m_landPercent) * m_landDip, m_landStart.Z);
+        if (m_landPercent >= 1f) m_isLanding = false;
     }
 
     // ---- camera effects ----

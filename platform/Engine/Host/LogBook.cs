@@ -8,7 +8,9 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 public sealed class LogBook
 {
     private const int Capacity = 10_000;
-    private readonly List<LogEntry> _entries = [];
+    // Room for every kept line from the start: a list that doubled as lines came in would allocate during play,
+    // where the odd line is still written.
+    private readonly List<LogEntry> _entries = new(Capacity);
     private readonly Lock _lock = new();
 
     /// <summary>Write each line to the console as well (off in tests unless asked for).</summary>

@@ -114,8 +114,20 @@ public sealed class InputBindings
     public List<AxisBinding> Axes { get; set; } = [];
     public List<ButtonBinding> Buttons { get; set; } = [];
 
-    public AxisBinding? FindAxis(string name) => Axes.Find(a => a.Name == name);
-    public ButtonBinding? FindButton(string name) => Buttons.Find(b => b.Name == name);
+    // Loops, not List.Find: a predicate capturing the name would allocate on every look-up.
+    public AxisBinding? FindAxis(string name)
+    {
+        foreach (var axis in Axes)
+            if (axis.Name == name) return axis;
+        return null;
+    }
+
+    public ButtonBinding? FindButton(string name)
+    {
+        foreach (var button in Buttons)
+            if (button.Name == name) return button;
+        return null;
+    }
 
     /// <summary>Keyboard and mouse (WASD, arrows, Space, Shift, C or Ctrl, Z or X, Q and F to lean, E or the left button to use, Escape to pause) and a gamepad.</summary>
     public static InputBindings CreateDefaults() => new()

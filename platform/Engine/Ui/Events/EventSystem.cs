@@ -49,9 +49,9 @@ public sealed class EventSystem
         if (old is not null && !old.ActiveInHierarchy)
             old.GetComponent<Selectable>()?.OnDeselect(); // hidden: its handlers do not run, but it must not look selected when shown again
         else if (old is not null)
-            foreach (var h in Handlers<IDeselectHandler>(old)) Guarded(() => h.OnDeselect(), "OnDeselect");
+            Send<IDeselectHandler>(old, static (h, _) => h.OnDeselect(), "OnDeselect");
         if (selected is not null && _selected == selected)
-            foreach (var h in Handlers<ISelectHandler>(selected)) Guarded(() => h.OnSelect(), "OnSelect");
+            Send<ISelectHandler>(selected, static (h, _) => h.OnSelect(), "OnSelect");
     }
 
     internal void Process(IUiInput? input)
@@ -73,7 +73,7 @@ public sealed class EventSystem
 
         if (typing is not null)
         {
-            // Not through Guarded: a lambda capturing the parameter would allocate on every call, typing or not.
+            // Called directly: the handler takes the frame's input, not one of the event data this system keeps.
             try { typing.OnTextInput(input); }
             catch (Exception e) { _ui.Runtime.Logs.Exception(e, "text input"); }
             return;
@@ -83,9 +83,9 @@ public sealed class EventSystem
         if (input.CursorLocked || !SendNavigationEvents) return;
         if (input.Move != MoveDirection.None) Navigate(input.Move);
         if (input.SubmitPressed && CurrentSelectedGameObject is { } s)
-            foreach (var h in Handlers<ISubmitHandler>(s)) Guarded(() => h.OnSubmit(), "OnSubmit");
+            Send<ISubmitHandler>(s, static (h, _) => h.OnSubmit(), "OnSubmit");
         if (input.CancelPressed && CurrentSelectedGameObject is { } c2)
-            foreach (var h in Handlers<ICancelHandler>(c2)) Guarded(() => h.OnCancel(), "OnCancel");
+            Send<ICancelHandler>(c2, static (h, _) => h.OnCancel(), "OnCancel");
     }
 
     // ---- pointer ----
@@ -106,7 +106,7 @@ public sealed class EventSystem
         if (input.PointerHeld && _dragObject is not null && _dragObject.IsAlive() && _pointer.Delta != Vector2.Zero)
         {
             _pointer.Dragging = true;
-            foreach (var h in Handlers<IDragHandler>(_dragObject)) Guarded(() => h.OnDrag(_pointer), "OnDrag");
+            Send<IDragHandler>(_dragObject, static (h, e) => h.OnDrag(e._pointer), "OnDrag");
         }
         if (input.PointerReleased) PointerUp(hit);
     }
@@ -125,15 +125,15 @@ public sealed class EventSystem
         SetSelectedGameObject(selectable);
 
         if (_pressObject is not null)
-            foreach (var h in Handlers<IPointerDownHandler>(_pressObject)) Guarded(() => h.OnPointerDown(_pointer), "OnPointerDown");
+            Send<IPointerDownHandler>(_pressObject, static (h, e) => h.OnPointerDown(e._pointer), "OnPointerDown");
     }
 
     private void PointerUp(Graphic? hit)
     {
         if (_pressObject is not null && _pressObject.IsAlive())
-            foreach (var h in Handlers<IPointerUpHandler>(_pressObject)) Guarded(() => h.OnPointerUp(_pointer), "OnPointerUp");
+            Send<IPointerUpHandler>(_pressObject, static (h, e) => h.OnPointerUp(e._pointer), "OnPointerUp");
         if (_clickObject is not null && _clickObject.IsAlive() && FindUp<IPointerClickHandler>(hit?.GameObject) == _clickObject)
-            foreach (var h in Handlers<IPointerClickHandler>(_clickObject)) Guarded(() => h.OnPointerClick(_pointer), "OnPointerClick");
+            Send<IPointerClickHandler>(_clickObject, static (h, e) => h.OnPointerClick(e._pointer), "OnPointerClick");
         _pressObject = _clickObject = _dragObject = null;
         _pointer.PointerPress = null;
         _pointer.Dragging = false;
@@ -144,7 +144,7 @@ public sealed class EventSystem
     {
         UpdateHover(null);
         if (_pressObject is not null && _pressObject.IsAlive())
-            foreach (var h in Handlers<IPointerUpHandler>(_pressObject)) Guarded(() => h.OnPointerUp(_pointer), "OnPointerUp");
+            Send<IPointerUpHandler>(_pressObject, static (h, e) => h.OnPointerUp(e._pointer), "OnPointerUp");
         _pressObject = _clickObject = _dragObject = null;
         _pointer.PointerPress = null;
     }
@@ -159,13 +159,13 @@ public sealed class EventSystem
         {
             var old = _hovered[i];
             if (_hoverScratch.Contains(old) || !old.IsAlive()) continue;
-            foreach (var h in Handlers<IPointerExitHandler>(old)) Guarded(() => h.OnPointerExit(_pointer), "OnPointerExit");
+            Send<IPointerExitHandler>(old, static (h, e) => h.OnPointerExit(e._pointer), "OnPointerExit");
         }
         for (var i = _hoverScratch.Count - 1; i >= 0; i--)
         {
             var now = _hoverScratch[i];
             if (_hovered.Contains(now)) continue;
-            foreach (var h in Handlers<IPointerEnterHandler>(now)) Guarded(() => h.OnPointerEnter(_pointer), "OnPointerEnter");
+            Send<IPointerEnterHandler>(now, static (h, e) => h.OnPointerEnter(e._pointer), "OnPointerEnter");
         }
         _hovered.Clear();
         _hovered.AddRange(_hoverScratch);
@@ -218,7 +218,9 @@ public sealed class EventSystem
         foreach (var button in _shortcutHits)
         {
             input.UseShortcut(button.Shortcut);
-            if (button.IsAlive()) Guarded(button.Press, "button shortcut");
+            if (!button.IsAlive()) continue;
+            try { button.Press(); }
+            catch (Exception e) { _ui.Runtime.Logs.Exception(e, "button shortcut"); }
         }
     }
 
@@ -256,9 +258,12 @@ public sealed class EventSystem
             return;
         }
         _axis.Reset(direction);
-        foreach (var h in Handlers<IMoveHandler>(selected))
+        var components = selected.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            Guarded(() => h.OnMove(_axis), "OnMove");
+            if (components[i] is not IMoveHandler handler || components[i] is Behaviour { IsActiveAndEnabled: false }) continue;
+            try { handler.OnMove(_axis); }
+            catch (Exception e) { _ui.Runtime.Logs.Exception(e, "OnMove"); }
             if (_axis.Used) return;
         }
         var selectable = selected.GetComponent<Selectable>();
@@ -279,21 +284,27 @@ public sealed class EventSystem
     private static GameObject? FindUp<T>(GameObject? from) where T : class
     {
         for (var t = from?.Transform; t is not null; t = t.Parent)
-            foreach (var c in t.GameObject.Components)
-                if (c is T && (c is not Behaviour b || b.IsActiveAndEnabled)) return t.GameObject;
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i] is not Behaviour { IsActiveAndEnabled: false }) return t.GameObject;
+        }
         return null;
     }
 
-    private static IEnumerable<T> Handlers<T>(GameObject target) where T : class
+    /// <summary>
+    /// Sends an event to every enabled component of <paramref name="target"/> that handles it, each call guarded so a
+    /// failing handler is logged and the rest still hear it. The calls are static lambdas given this system, and the
+    /// components are read by index: sending allocates nothing (a selection, a hover or a click happen in play too).
+    /// </summary>
+    private void Send<T>(GameObject target, Action<T, EventSystem> call, string where) where T : class
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is T handler && (components[i] is not Behaviour b || b.IsActiveAndEnabled)) yield return handler;
-    }
-
-    private void Guarded(Action action, string where)
-    {
-        try { action(); }
-        catch (Exception e) { _ui.Runtime.Logs.Exception(e, where); }
+        {
+            if (components[i] is not T handler || components[i] is Behaviour { IsActiveAndEnabled: false }) continue;
+            try { call(handler, this); }
+            catch (Exception e) { _ui.Runtime.Logs.Exception(e, where); }
+        }
     }
 }

@@ -12,7 +12,7 @@ public sealed class InputLayerUiInput : IUiInput
     private const float RepeatInterval = 0.08f;
 
     private readonly Dictionary<string, (Key[] Keys, string[] Buttons)> _shortcuts = [];
-    private readonly Dictionary<string, string> _labels = [];
+    private readonly Dictionary<string, (Key[] Shown, string Label)> _labels = [];
     private Key _repeatKey;
     private float _repeatAt;
     private int _frame = -1;
@@ -57,21 +57,42 @@ public sealed class InputLayerUiInput : IUiInput
         foreach (var button in buttons) System.UsePress(button);
     }
 
-    /// <summary>The keys' names; a named button shows its first keyboard key (or its first key) as bound now.</summary>
+    /// <summary>
+    /// The keys' names; a named button shows its first keyboard key (or its first key) as bound now. The label is
+    /// kept with the keys it shows and made again only when a rebinding changes them: a button's label is asked for
+    /// whenever it is shown, in play too.
+    /// </summary>
     public string ShortcutLabel(string name)
     {
         var (keys, buttons) = Parse(name);
-        if (buttons.Length == 0 && _labels.TryGetValue(name, out var label)) return label;
-        label = string.Join(" / ", keys.Select(Label).Concat(buttons.Select(BoundLabel)));
-        if (buttons.Length == 0) _labels[name] = label;
+        if (_labels.TryGetValue(name, out var kept) && ShowsKeys(buttons, kept.Shown)) return kept.Label;
+        var label = MakeLabel(keys, buttons, out var shown);
+        _labels[name] = (shown, label);
         return label;
     }
 
-    private string BoundLabel(string button)
+    // Apart from ShortcutLabel: its lambda's captured array would be allocated on every call, label kept or not.
+    private string MakeLabel(Key[] keys, string[] buttons, out Key[] shownKeys)
     {
-        var keys = System.Bindings.FindButton(button)?.Keys ?? [];
-        var shown = keys.FirstOrDefault(k => k < Key.Mouse0, keys.FirstOrDefault());
-        return shown == Key.None ? button : Label(shown);
+        var shown = shownKeys = new Key[buttons.Length];
+        for (var i = 0; i < buttons.Length; i++) shown[i] = ShownKey(buttons[i]);
+        return string.Join(" / ", keys.Select(Label).Concat(buttons.Select((button, i) => shown[i] == Key.None ? button : Label(shown[i]))));
+    }
+
+    private bool ShowsKeys(string[] buttons, Key[] shown)
+    {
+        for (var i = 0; i < buttons.Length; i++)
+            if (ShownKey(buttons[i]) != shown[i]) return false;
+        return true;
+    }
+
+    /// <summary>The key a named button's label shows: its first keyboard key, else its first key; none when unbound.</summary>
+    private Key ShownKey(string button)
+    {
+        if (System.Bindings.FindButton(button) is not { Keys: { Count: > 0 } keys }) return Key.None;
+        foreach (var key in keys)
+            if (key < Key.Mouse0) return key;
+        return keys[0];
     }
 
     private (Key[] Keys, string[] Buttons) Parse(string name)

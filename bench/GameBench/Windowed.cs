@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using Bench;
+using Engine.Desktop;
+
+/// <summary>
+/// The levels in a 1280×720 window with the frame cap off and the game's window settings. First every level in play
+/// (designed waits skipped): its load time in the window and the frame rate of rounds of walking and turning, min and
+/// median over the rounds (the slowest round is the heaviest view the walk met). Then level 0 as a player meets it,
+/// waits and all: the opening camera move and play profiled (update, 3D scene, interface, present), and play
+/// compared with a bare Raylib-cs loop drawing the same level (same meshes, shader, lamps, culling and order) in
+/// alternating rounds.
+/// </summary>
+internal static class Windowed
+{
+    private const int RoundFrames = 60;
+    private const int Rounds = 9;
+    private const double FpsTarget = 60;
+
+    public static void Run(Runtime runtime, string assets, IReadOnlyList<int>? levels, bool msaa, bool allocations, string? screenshots)
+    {
+        using var window = new GameWindow(new WindowOptions { Width = 1280, Height = 720, TargetFps = 0, Msaa = true, MsaaOnSoftware = msaa, FrameLimit = 1 });
+        using var particles = new ParticleDrawer(runtime.Animation);
+        window.AddOverlay(particles);
+        window.Open(runtime);
+        using var ui = UiDrawer.AttachTo(window, runtime, assets);
+        // Virtual input only: the bench plays the same way whether or not the window has the focus.
+        runtime.Input.Device = null;
+        var play = new LevelPlay(runtime, window.Run);
+        void Shot(string name)
+        {
+            if (screenshots is null) return;
+            Directory.CreateDirectory(screenshots);
+            // The picture is read at the end of the next frame's drawing.
+            using var once = new ScreenshotOnce(window, runtime, Path.Combine(screenshots, name));
+            window.Run();
+        }
+
+        runtime.Clock.SkipDesignedWaits = true;
+        play.Load(0);
+        play.Begin();
+        levels ??= [.. Enumerable.Range(0, play.LevelCount)];
+        Console.WriteLine($"renderer {window.Renderer3D}, multisampling {(window.Multisampled ? "on" : "off")}");
+        Console.WriteLine($"in the window at 1280x720, {Rounds} rounds of {RoundFrames} frames per level; target at least {FpsTarget} fps in every round");
+        Console.WriteLine("level  load ms   fps (min / median)   draws   lights");
+        var missed = 0;
+        foreach (var level in levels)
+        {
+            var load = play.Load(level);
+            play.Begin();
+            for (var i = 0; i < 2 * RoundFrames; i++) play.Frame();
+            play.ResetCounts();
+            var fps = new List<double>(Rounds);
+            for (var round = 0; round < Rounds; round++)
+                fps.Add(RoundFrames / (Bench.Rounds.Time(() => { for (var i = 0; i < RoundFrames; i++) play.Frame(); }) / 1000));
+            play.CheckPlayed();
+            var spread = Spread.Of(fps);
+            var met = spread.Min >= FpsTarget;
+            if (!met) missed++;
+            Console.WriteLine($"{level,5}  {load,7:F0}   {spread.Min,6:F1} / {spread.Median,6:F1}   {window.Renderer!.DrawCalls,6}   {runtime.Rendering.Lights.Count,6}{(met ? "" : "   MISSED")}");
+            Shot($"level{level}.png");
+        }
+        Console.WriteLine(missed == 0 ? "every level met its frame rate" : $"{missed} level(s) MISSED the frame rate");
+        OpeningAndBare(runtime, window, play, allocations, Shot);
+    }
+
+    private static void OpeningAndBare(Runtime runtime, GameWindow window, LevelPlay play, bool allocations, Action<string> shot)
+    {
+        runtime.Clock.SkipDesignedWaits = false;
+        var profile = new FrameProfile();
+        var process = Process.GetCurrentProcess();
+        var cpuMark = TimeSpan.Zero;
+        var frameMark = 0;
+        void StartCpu()
+        {
+            process.Refresh();
+            cpuMark = process.TotalProcessorTime;
+            frameMark = window.FrameCount;
+        }
+        // Processor time of all the process's threads (the driver's included) per frame: less swayed by other
+        // work on the machine than the frame rate.
+        string Cpu()
+        {
+            process.Refresh();
+            return $"{(process.TotalProcessorTime - cpuMark).TotalMilliseconds / Math.Max(1, window.FrameCount - frameMark):F1} ms of processor time per frame";
+        }
+        var clock = Stopwatch.StartNew();
+        void Until(double seconds, bool measure, Action? each = null)
+        {
+            while (clock.Elapsed.TotalSeconds < seconds)
+            {
+                window.Profile = measure ? profile : null;
+                if (each is null) window.Run();
+                else each();
+            }
+            window.Profile = null;
+        }
+
+        // The loading screen's wait, then the opening camera move (it starts under the loading screen).
+        play.Load(0);
+        clock.Restart();
+        Until(1.5, measure: false);
+        profile.Reset();
+        StartCpu();
+        Until(8.5, measure: true);
+        Console.WriteLine($"level 0 opening (camera move), 1280x720: {profile}; {Cpu()}");
+        shot("opening.png");
+        play.Begin();
+        for (var i = 0; i < 3 * 60; i++) play.Frame();
+        profile.Reset();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var frames = window.FrameCount;
+        StartCpu();
+        using var sampler = allocations ? new AllocationSampler() : null;
+        sampler?.Start();
+        var start = clock.Elapsed.TotalSeconds;
+        Until(start + (allocations ? 60 : 10), measure: true, play.Frame);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        sampler?.Stop();
+        sampler?.Print(Console.Out);
+        frames = window.FrameCount - frames;
+        Console.WriteLine($"level 0 in play, walking and turning, 1280x720: {profile}; {Cpu()}");
+        Console.WriteLine($"{allocated / (double)frames:F1} bytes allocated per window frame over {frames} frames; {window.Renderer!.MergedMeshes} merged meshes, {runtime.Rendering.DynamicRenderers.Count} moving renderers, {runtime.Rendering.Lights.Count} lights");
+
+        // The same level drawn by a bare Raylib-cs loop (same meshes, shader, lamps, culling and order, in the same
+        // window), in rounds alternating with the game's own frames: the game walks in its rounds, the bare loop draws
+        // the view where the game left it. The game's frame also updates the level and draws the interface.
+        using var bare = new BareScene(runtime.Rendering, runtime.Logs);
+        play.ResetCounts();
+        var (gameFrame, bareFrame) = Bench.Rounds.Compare(
+            () => { for (var i = 0; i < RoundFrames; i++) play.Frame(); },
+            () => { for (var i = 0; i < RoundFrames; i++) bare.Frame(); }, rounds: 7, warmup: 1);
+        play.CheckPlayed();
+        Work.Check(bare.DrawCalls > 0 && bare.DrawCalls == window.Renderer!.DrawCalls, $"the game drew {window.Renderer!.DrawCalls} meshes, the bare loop {bare.DrawCalls}");
+        Console.WriteLine($"level 0 frame, {bare.DrawCalls} draws: game {gameFrame.Per(RoundFrames)} ms; bare 3D {bareFrame.Per(RoundFrames)} ms; ratio of medians {gameFrame.Median / bareFrame.Median:F2}x");
+        shot("play.png");
+    }
+}
