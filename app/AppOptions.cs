@@ -18,9 +18,9 @@ internal sealed class AppOptions
                                     (key names: Return, Escape, Space, Up, Down, Left, Right, A..Z...)
           --size <W>x<H>            window size in pixels (default: the last run's, else 1280x720)
           --fullscreen              start fullscreen (default: the last run's mode; F11 or Alt+Enter toggles)
-          --vsync                   wait for the display's refresh
-          --fps <n>                 frame-rate cap (default 60, 0 for none)
-          --no-msaa                 no multisampling
+          --vsync                   wait for the display's refresh (default: the settings screen's choice)
+          --fps <n>                 frame-rate cap, 0 for none (default: the settings screen's choice, else 60)
+          --no-msaa                 no multisampling (default: the settings screen's choice)
           --skip-waits              for tests: the designed pauses (splash, intro, loading screens,
                                     cut scenes) pass at once
           --movement <kit|advanced> the player's controller, kept for later runs (advanced: the rigid-body
@@ -53,9 +53,10 @@ internal sealed class AppOptions
 
     /// <summary>Whether --size was given (otherwise the size stored by the last run is used).</summary>
     public bool SizeChosen { get; private set; }
-    public bool VSync { get; private set; }
-    public int Fps { get; private set; } = 60;
-    public bool Msaa { get; private set; } = true;
+    /// <summary>--vsync, --fps and --no-msaa when given; otherwise the settings screen's stored choices hold.</summary>
+    public bool? VSync { get; private set; }
+    public int? Fps { get; private set; }
+    public bool? Msaa { get; private set; }
     public bool SkipWaits { get; private set; }
     public bool Headless { get; private set; }
 

@@ -33,17 +33,17 @@ internal static class Game
         // The window opens first and the first frame shows the start scene; nothing that scene does not need is
         // made before it.
         // The command line wins; what it leaves open comes from the last run.
-        var (width, height, fullscreen) = WindowPrefs.Restore(
-            options.SizeChosen ? options.Width : null, options.SizeChosen ? options.Height : null, options.Fullscreen ? true : null,
+        var (width, height, mode) = WindowPrefs.Restore(
+            options.SizeChosen ? options.Width : null, options.SizeChosen ? options.Height : null, options.Fullscreen ? WindowMode.Borderless : null,
             options.Width, options.Height);
         using var window = new GameWindow(new WindowOptions
         {
             Width = width,
             Height = height,
-            Fullscreen = fullscreen,
-            VSync = options.VSync,
-            TargetFps = options.Fps,
-            Msaa = options.Msaa,
+            Mode = mode,
+            VSync = options.VSync ?? VideoOptions.VSync,
+            TargetFps = options.Fps ?? VideoOptions.FrameRateCap,
+            Msaa = options.Msaa ?? VideoOptions.AntiAliasing,
             FrameLimit = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrame,
@@ -67,7 +67,7 @@ internal static class Game
         if (script is not null) script.Shoot = window.RequestScreenshot;
         StartupLog.Attach(runtime);
         window.Run();
-        WindowPrefs.Remember(runtime.Rendering.FullScreen, runtime.Rendering.ScreenWidth, runtime.Rendering.ScreenHeight);
+        WindowPrefs.Remember(runtime.Rendering.Window.Mode, runtime.Rendering.ScreenWidth, runtime.Rendering.ScreenHeight);
         return 0;
     }
 

@@ -73,6 +73,8 @@ public static class GameContent
         // The options that are not progress (window mode and size); configured by the load hooks below.
         runtime.Resources.Register(PreferencesPath, new Quarn.Tools.SavedPrefsX());
         runtime.RunLoadHooks([.. ComponentAssemblies]);
+        // The renderer's stored quality level and brightness, from the preferences just read.
+        VideoOptions.ApplyRenderOptions();
         runtime.Resources.AddLoader(LoadBuiltInMesh);
     }
 

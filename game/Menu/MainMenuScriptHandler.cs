@@ -174,14 +174,20 @@ public sealed class MainMenuScriptHandler : Behaviour
 
     public void settingsDialougStatus(bool temp) => settingsDialoug.SetActive(temp);
 
-    /// <summary>Flips the switch; the volume it sets is stored, so the next start keeps it.</summary>
+    /// <summary>Flips the switch: off silences, on brings back the master level the player chose. Kept for the next start.</summary>
     public void SoundToggle()
     {
         var wasOn = soundState;
         soundState = !soundState;
         soundButton.Sprite = wasOn ? SoundOff : soundOn;
-        AudioListener.Volume = wasOn ? 0f : 1f;
-        StoredSettings.SetFloat(StoredKeys.Volume, AudioListener.Volume);
+        SoundSwitch.Set(!wasOn);
+    }
+
+    /// <summary>The switch's picture and state from the stored switch, after the settings screen changed it.</summary>
+    public void showSoundSwitch()
+    {
+        soundState = SoundSwitch.On;
+        soundButton.Sprite = soundState ? soundOn : SoundOff;
     }
 
     public void PlayButtonClickSound()

@@ -29,4 +29,21 @@ public static class GameOptions
             Log.Warning($"The option {key} could not be stored: {e.Message}");
         }
     }
+
+    /// <summary>A stored whole number inside [min, max], else <paramref name="fallback"/>.</summary>
+    public static int ReadInt(string key, int min, int max, int fallback) =>
+        SavedPrefsX.Instance?.Dictionary.GetValueOrDefault(key) is int v && v >= min && v <= max ? v : fallback;
+
+    /// <summary>A stored finite number inside [min, max], else <paramref name="fallback"/>.</summary>
+    public static float ReadFloat(string key, float min, float max, float fallback) =>
+        SavedPrefsX.Instance?.Dictionary.GetValueOrDefault(key) is float v && float.IsFinite(v) && v >= min && v <= max ? v : fallback;
+
+    /// <summary>A stored text that is one of <paramref name="allowed"/>, else <paramref name="fallback"/>.</summary>
+    public static string ReadChoice(string key, ReadOnlySpan<string> allowed, string fallback)
+    {
+        if (SavedPrefsX.Instance?.Dictionary.GetValueOrDefault(key) is not string v) return fallback;
+        foreach (var a in allowed)
+            if (a == v) return a;
+        return fallback;
+    }
 }

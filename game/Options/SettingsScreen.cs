@@ -25,10 +25,16 @@ public sealed class SettingsScreen : Behaviour
         (ControlsTab.Name, ControlsTab.Build),
         (VideoTab.Name, VideoTab.Build),
         (AudioTab.Name, AudioTab.Build),
+        (LanguageTab.Name, LanguageTab.Build),
+        (AccessibilityTab.Name, AccessibilityTab.Build),
     ];
 
-    /// <summary>The width the row of tab buttons spans.</summary>
-    private const float TabRowWidth = 990;
+    /// <summary>The preferences key of the tab last open; the screen opens on it again.</summary>
+    public const string LastTabKey = "SettingsTab";
+
+    /// <summary>The width the rows of tab buttons span, and the most buttons one row holds.</summary>
+    private const float TabRowWidth = 1280;
+    private const int TabsPerRow = 4;
 
     private TabMenu _tabs = null!;
     private bool _built;
@@ -40,7 +46,7 @@ public sealed class SettingsScreen : Behaviour
         if (coveredDialog.IsAlive()) coveredDialog!.SetActive(false);
         GameObject.SetActive(true);
         Build();
-        _tabs.NavigateTo(_tabs.Index);
+        ShowTab(LastTab());
     }
 
     public void Close()
@@ -58,16 +64,106 @@ public sealed class SettingsScreen : Behaviour
         _built = true;
         var ui = new SettingsWidgets(panel, buttonTemplate);
         _tabs = panel.GameObject.AddComponent<TabMenu>();
-        var slot = TabRowWidth / Pages.Length;
+        _tabLabels = new Text?[Pages.Length];
+        _tabButtons = new Button[Pages.Length];
         for (var i = 0; i < Pages.Length; i++)
         {
             var (name, build) = Pages[i];
             var page = SettingsWidgets.Area(panel.Transform, name, Vector2.Zero, Vector2.Zero, stretch: true);
             _tabs.Add(name, page.GameObject);
-            var button = ui.TabButtonAt(name, new Vector2(-TabRowWidth / 2 + slot * (i + 0.5f), 270), new Vector2(slot - 20, 90));
+            var (position, size) = TabPlace(i, Pages.Length);
+            var button = ui.TabButtonAt(name, position, size);
+            _tabLabels[i] = button.Transform.Find("Label")?.GameObject.GetComponent<Text>();
+            _tabButtons[i] = button;
             _tabs.InitButton(button, i);
+            var index = i;
+            button.OnClick.AddListener(() => Remember(index));
             build(page.Transform, ui);
         }
-        _tabs.NavigateTo(0);
+        LinkTabButtons();
+        ShowTab(0);
     }
+
+    private Text?[] _tabLabels = [];
+    private Button[] _tabButtons = [];
+
+    /// <summary>
+    /// The tab buttons lead to each other in reading order, up to the row above (or the close button) and down to the
+    /// row below; the last row leads down into the open page (see <see cref="ShowTab"/>). Found by position alone, a
+    /// move down from a tab off to the side would skip the page's first rows.
+    /// </summary>
+    private void LinkTabButtons()
+    {
+        var close = panel.Transform.Find("Close")?.GameObject.GetComponent<Button>();
+        var perRow = PerRow(_tabButtons.Length);
+        for (var i = 0; i < _tabButtons.Length; i++)
+        {
+            var navigation = _tabButtons[i].Navigation;
+            navigation.Mode = NavigationMode.Explicit;
+            navigation.SelectOnLeft = i > 0 ? _tabButtons[i - 1] : null;
+            navigation.SelectOnRight = i + 1 < _tabButtons.Length ? _tabButtons[i + 1] : null;
+            navigation.SelectOnUp = i >= perRow ? _tabButtons[i - perRow] : close;
+            navigation.SelectOnDown = i + perRow < _tabButtons.Length ? _tabButtons[i + perRow]
+                : i / perRow < (_tabButtons.Length - 1) / perRow ? _tabButtons[^1] : null;
+        }
+    }
+
+    /// <summary>The first control of the open page a player can move to.</summary>
+    private Selectable? FirstControl(int index)
+    {
+        if (_tabs.Tabs[index].menu is not { } page) return null;
+        foreach (var selectable in page.GetComponentsInChildren<Selectable>())
+            if (selectable.IsInteractable() && selectable.Navigation.Mode != NavigationMode.None) return selectable;
+        return null;
+    }
+
+    private static int PerRow(int count)
+    {
+        var rows = (count + TabsPerRow - 1) / TabsPerRow;
+        return (count + rows - 1) / rows;
+    }
+
+    /// <summary>
+    /// Where tab button <paramref name="i"/> of <paramref name="count"/> sits: up to <see cref="TabsPerRow"/> a row, as
+    /// many rows as that takes (two for seven tabs), each row centred, every button the same size.
+    /// </summary>
+    public static (Vector2 Position, Vector2 Size) TabPlace(int i, int count)
+    {
+        var perRow = PerRow(count);
+        var slot = TabRowWidth / perRow;
+        var row = i / perRow;
+        var inRow = Math.Min(perRow, count - row * perRow);
+        var x = (i % perRow - (inRow - 1) / 2f) * slot;
+        return (new Vector2(x, TabRowTop - row * TabRowPitch), new Vector2(slot - 16, TabRowPitch - 12));
+    }
+
+    private const float TabRowTop = 330, TabRowPitch = 78;
+
+    /// <summary>Opens a tab, and marks its button (its label in the accent colour) while the focus is elsewhere.</summary>
+    private void ShowTab(int index)
+    {
+        _tabs.NavigateTo(index);
+        for (var i = 0; i < _tabLabels.Length; i++)
+            if (_tabLabels[i] is { } label) label.Color = i == _tabs.Index ? SettingsWidgets.Accent : SettingsWidgets.Ink;
+        var first = FirstControl(_tabs.Index);
+        var lastRow = (_tabButtons.Length - 1) / PerRow(_tabButtons.Length) * PerRow(_tabButtons.Length);
+        for (var i = lastRow; i < _tabButtons.Length; i++) _tabButtons[i].Navigation.SelectOnDown = first;
+    }
+
+    private void Remember(int index)
+    {
+        ShowTab(index);
+        GameOptions.Store(LastTabKey, Pages[index].Name);
+    }
+
+    /// <summary>The stored last tab; the first when none (or an unknown name) is stored.</summary>
+    private static int LastTab()
+    {
+        var name = GameOptions.ReadChoice(LastTabKey, PageNames, Pages[0].Name);
+        for (var i = 0; i < Pages.Length; i++)
+            if (Pages[i].Name == name) return i;
+        return 0;
+    }
+
+    private static readonly string[] PageNames = Array.ConvertAll(Pages, p => p.Name);
 }

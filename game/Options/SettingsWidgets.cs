@@ -11,8 +11,11 @@ public sealed class SettingsWidgets(RectTransform panel, GameObject buttonTempla
     public static readonly Color Ink = Color.FromBytes(0xf4, 0xec, 0xff);
     public static readonly Color Hint = Color.FromBytes(0xb9, 0xb0, 0xdd);
 
-    /// <summary>The vertical position of a tab's row, counted from the top.</summary>
-    public static float RowY(int row) => 140 - row * 115;
+    /// <summary>The vertical position of a tab's row, counted from the top; seven rows fit below the tab buttons.</summary>
+    public static float RowY(int row) => 165 - row * 92;
+
+    /// <summary>The height of a row's control.</summary>
+    public const float RowHeight = 76;
 
     public Button TabButtonAt(string name, Vector2 position, Vector2 size)
     {
@@ -22,7 +25,8 @@ public sealed class SettingsWidgets(RectTransform panel, GameObject buttonTempla
         copy.Transform.Find("Icon")?.GameObject.SetActive(false);
         if (copy.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
         {
-            label.Value = name;
+            label.Value = LocalText.Get(name);
+            label.FontSize = 36;
             label.Alignment = TextAnchor.MiddleCenter;
             Place(label.RectTransform, Vector2.Zero, Vector2.Zero, stretch: true);
         }
@@ -32,14 +36,14 @@ public sealed class SettingsWidgets(RectTransform panel, GameObject buttonTempla
 
     public OptionsBox ChoiceRow(Transform page, string name, string caption, int row, string[] options, int value)
     {
-        Label(page, name + "Label", caption, new Vector2(-240, RowY(row)), new Vector2(460, 90), 40, TextAnchor.MiddleLeft, Ink);
+        Label(page, name + "Label", caption, new Vector2(-240, RowY(row)), new Vector2(460, RowHeight), 40, TextAnchor.MiddleLeft, Ink);
         var go = new GameObject(name, page);
         go.SetActive(false);
-        Place(RectTransform.Of(go), new Vector2(250, RowY(row)), new Vector2(440, 90));
+        Place(RectTransform.Of(go), new Vector2(250, RowY(row)), new Vector2(440, RowHeight));
         FaceImage(go, Face);
         var box = go.AddComponent<OptionsBox>();
         box.Colors = buttonTemplate.GetComponent<Button>()!.Colors;
-        box.label = Label(go.Transform, "Value", "", Vector2.Zero, new Vector2(300, 90), 38, TextAnchor.MiddleCenter, Ink);
+        box.label = Label(go.Transform, "Value", "", Vector2.Zero, new Vector2(300, RowHeight), 38, TextAnchor.MiddleCenter, Ink);
         box.previous = Arrow(go.Transform, "Previous", "<", -180);
         box.next = Arrow(go.Transform, "Next", ">", 180);
         OptionsBox.Tools.SetFromArray(box, options, value);
@@ -61,10 +65,10 @@ public sealed class SettingsWidgets(RectTransform panel, GameObject buttonTempla
     public TWidget FloatRow<TWidget, TData>(Transform page, string name, string caption, int row, float min, float max, TData value)
         where TWidget : InputFieldSlider<TData>, new() where TData : IFormattable
     {
-        Label(page, name + "Label", caption, new Vector2(-240, RowY(row)), new Vector2(460, 90), 40, TextAnchor.MiddleLeft, Ink);
+        Label(page, name + "Label", caption, new Vector2(-240, RowY(row)), new Vector2(460, RowHeight), 40, TextAnchor.MiddleLeft, Ink);
         var go = new GameObject(name, page);
         go.SetActive(false);
-        Place(RectTransform.Of(go), new Vector2(250, RowY(row)), new Vector2(440, 90));
+        Place(RectTransform.Of(go), new Vector2(250, RowY(row)), new Vector2(440, RowHeight));
 
         var track = new GameObject("Slider", go.Transform);
         Place(RectTransform.Of(track), new Vector2(-60, 0), new Vector2(300, 24));
@@ -152,4 +156,8 @@ public sealed class SettingsWidgets(RectTransform panel, GameObject buttonTempla
         rect.AnchoredPosition = position;
         rect.SizeDelta = size;
     }
+
+    /// <summary>A line of quieter text across the page, for what a row's setting does or when it applies.</summary>
+    public static Text Note(Transform page, string name, string value, float y) =>
+        Label(page, name, value, new Vector2(0, y), new Vector2(1240, 50), 30, TextAnchor.MiddleCenter, Hint);
 }

@@ -9,30 +9,48 @@ public static class WindowPrefs
     public const string ModeKey = "WindowMode";
     public const string ResolutionKey = "WindowResolution";
     public const string Windowed = "Windowed";
+
+    /// <summary>Filling the screen without changing its video mode (the borderless kind, as earlier runs stored it).</summary>
     public const string Fullscreen = "Fullscreen";
+
+    /// <summary>The monitor given to the game at the chosen video mode.</summary>
+    public const string Exclusive = "Exclusive";
 
     /// <summary>Sizes outside this range (a hand-edited or foreign file) are not used.</summary>
     public const int MinWidth = 160, MinHeight = 120, MaxSide = 16384;
 
-    /// <summary>The stored size and mode where the caller has none of its own; defaults where nothing usable is stored.</summary>
-    public static (int Width, int Height, bool Fullscreen) Restore(int? width, int? height, bool? fullscreen, int defaultWidth, int defaultHeight)
+    public static string NameOf(WindowMode mode) => mode switch
     {
-        var store = SavedPrefsX.Instance;
-        var stored = store?.Dictionary.GetValueOrDefault(ResolutionKey) is SSResolution r
+        WindowMode.Fullscreen => Exclusive,
+        WindowMode.Borderless => Fullscreen,
+        _ => Windowed,
+    };
+
+    /// <summary>The stored mode; anything unknown is a window.</summary>
+    public static WindowMode StoredMode => SavedPrefsX.Instance?.Dictionary.GetValueOrDefault(ModeKey) switch
+    {
+        Fullscreen => WindowMode.Borderless,
+        Exclusive => WindowMode.Fullscreen,
+        _ => WindowMode.Windowed,
+    };
+
+    /// <summary>The stored size and mode where the caller has none of its own; defaults where nothing usable is stored.</summary>
+    public static (int Width, int Height, WindowMode Mode) Restore(int? width, int? height, WindowMode? mode, int defaultWidth, int defaultHeight)
+    {
+        var stored = SavedPrefsX.Instance?.Dictionary.GetValueOrDefault(ResolutionKey) is SSResolution r
             && r.width is >= MinWidth and <= MaxSide && r.height is >= MinHeight and <= MaxSide
             ? r : new SSResolution(defaultWidth, defaultHeight, 0);
-        var storedFullscreen = store?.Dictionary.GetValueOrDefault(ModeKey) is Fullscreen;
-        return (width ?? stored.width, height ?? stored.height, fullscreen ?? storedFullscreen);
+        return (width ?? stored.width, height ?? stored.height, mode ?? StoredMode);
     }
 
     /// <summary>Stores the mode and, for a window, its size; a store that cannot be written is reported, not fatal.</summary>
-    public static void Remember(bool fullscreen, int width, int height, int refreshRate = 0)
+    public static void Remember(WindowMode mode, int width, int height, int refreshRate = 0)
     {
         if (SavedPrefsX.Instance is not { } store) return;
         try
         {
-            store.Set(ModeKey, fullscreen ? Fullscreen : Windowed);
-            if (!fullscreen && width >= MinWidth && height >= MinHeight) store.Set(ResolutionKey, new SSResolution(width, height, refreshRate));
+            store.Set(ModeKey, NameOf(mode));
+            if (mode == WindowMode.Windowed && width >= MinWidth && height >= MinHeight) store.Set(ResolutionKey, new SSResolution(width, height, refreshRate));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -26,11 +26,16 @@ public sealed class SettingsScreenTests
         world.Key(Key.RightArrow);
         world.Key(Key.Return);
         Assert.True(world.Shown(Panel + "/Video"));
+        // Down goes through the second row of tabs, then into the open page.
+        world.Key(Key.DownArrow);
         world.Key(Key.DownArrow);
         Assert.Equal("WindowMode", world.Focused()?.Name);
         world.Key(Key.RightArrow);
-        Assert.True(world.Runtime.Rendering.FullScreen);
-        world.Key(Key.RightArrow); // two options toggle
+        Assert.Equal(WindowMode.Fullscreen, world.Runtime.Rendering.Window.Mode);
+        world.Key(Key.RightArrow);
+        Assert.Equal(WindowMode.Borderless, world.Runtime.Rendering.Window.Mode);
+        world.Key(Key.LeftArrow);
+        world.Key(Key.LeftArrow);
         Assert.False(world.Runtime.Rendering.FullScreen);
         Assert.Equal("Windowed", Quarn.Tools.SavedPrefsX.Instance!.Dictionary[WindowPrefs.ModeKey]);
     }

@@ -67,7 +67,7 @@ internal sealed class BareScene : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(Engine.Desktop.Convert.View(eye, pose.Rotation));
         Rlgl.EnableDepthTest();
-        _shader.BeginFrame(_world.Environment, Engine.Desktop.Convert.Point(eye));
+        _shader.BeginFrame(_world.Environment, Engine.Desktop.Convert.Point(eye), 1f);
 
         // The view's side planes from the camera's axes: a box is out when it lies wholly beyond one of them.
         var forward = Vector3.Transform(Vector3.UnitZ, pose.Rotation);

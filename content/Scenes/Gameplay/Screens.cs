@@ -182,7 +182,29 @@ public static class Screens
         Comp<Canvas>().Set(x => x.SortOrder, 0),
         Comp<TranslateObject>(),
         Comp<CanvasScaler>().Set(x => x.UiScaleMode, ScaleMode.ScaleWithScreenSize).Set(x => x.ReferenceResolution, new double[] { 1280, 720 }).Set(x => x.MatchWidthOrHeight, 0.5),
-    ], children: [Hud(), SkipButton(), Fade(), ObjectiveDialog(), .. EndScreens(), Loading()]);
+        Comp<TextSizeScaler>(),
+    ], children: [Hud(), SkipButton(), Fade(), ObjectiveDialog(), .. EndScreens(), Loading(), Captions()]);
+
+    /// <summary>The caption line for the sounds that carry meaning, low in the middle, over every screen.</summary>
+    private static Node Captions()
+    {
+        Node Caption(string clip, string text) => Data<SoundCaption>().Set(x => x.clip, clip["sounds/".Length..]).Set(x => x.text, text);
+        return Obj("Captions", comps: [
+            Stretch(),
+            Comp<SoundCaptions>().Set(x => x.line, At<Text>("./Line/Words")).Set(x => x.box, "./Line").Set(x => x.captions, new[]
+            {
+                Caption(SoundPaths.BabyCry, "[The baby wakes up crying]"),
+                Caption(SoundPaths.BabyGiggle, "[The baby giggles]"),
+                Caption(SoundPaths.Laser, "[The baby's eyes buzz]"),
+                Caption(SoundPaths.DoorSlam, "[A door slams]"),
+                Caption(SoundPaths.ToySqueak, "[A toy squeaks]"),
+                Caption(SoundPaths.CatMeow, "[The cat meows]"),
+            }.ToList()),
+        ], children: [
+            Obj("Line", active: false, comps: [Rect((0.5, 0), pos: (0, 150), size: (620, 44)), Picture(PanelColor, PicturePaths.HudPanel, raycast: false)],
+                children: [Label("Words", Stretch(), "", 24, Ink)]),
+        ]);
+    }
 
     /// <summary>The screens that take the cursor while they show.</summary>
     public static readonly string[] Modal = ["/Canvas/ObjectiveDialog", "/Canvas/PauseScreen", "/Canvas/CompleteScreen", "/Canvas/FailedScreen", "/Canvas/LoadingScreen"];

@@ -4,7 +4,7 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Our lighting shader (GLSL 330): ambient light, directional, point and spot lights with a smooth fall-off to
-/// zero at their range, emission, and fog. It is built in variants, one per number of lights (0 to
+/// zero at their range, emission, fog, and a brightness factor on the result. It is built in variants, one per number of lights (0 to
 /// <see cref="MaxLights"/>), texture or none, and fog mode, each compiled the first time a draw needs it: a
 /// software rasteriser runs every branch of a shader for every pixel, so a piece lit by two lamps must not pay
 /// for eight, nor an untextured one for a texture read. Positions and directions arrive in Raylib space.
@@ -58,6 +58,7 @@ internal sealed class LitShader : IDisposable
         #endif
         uniform vec3 fogColor;
         uniform vec3 fogParams;
+        uniform float brightness;
         out vec4 finalColor;
         void main()
         {
@@ -93,7 +94,7 @@ internal sealed class LitShader : IDisposable
         #endif
             color = mix(fogColor, color, f);
         #endif
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(color * brightness, base.a);
         }
         """;
 
@@ -104,15 +105,17 @@ internal sealed class LitShader : IDisposable
     private readonly Vector3[] _params = new Vector3[MaxLights];
     private Vector3 _ambient, _viewer, _fogColor, _fogParams;
     private int _fogMode;
+    private float _brightness = 1f;
     private int _frame;
 
     /// <summary>Variants compiled so far.</summary>
     public int CompiledVariants { get; private set; }
 
-    /// <summary>The frame's ambient light, fog and viewer, handed to each variant the first time it draws in the frame.</summary>
-    public void BeginFrame(RenderEnvironment environment, Vector3 viewerRaylib)
+    /// <summary>The frame's ambient light, fog, viewer and brightness, handed to each variant the first time it draws in the frame.</summary>
+    public void BeginFrame(RenderEnvironment environment, Vector3 viewerRaylib, float brightness)
     {
         _frame++;
+        _brightness = brightness;
         _ambient = Convert.Rgb(environment.AmbientColor);
         _viewer = viewerRaylib;
         _fogMode = environment.Fog ? 1 + (int)environment.FogMode : 0;
@@ -136,6 +139,7 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValue(shader, variant.ViewPos, _viewer, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, variant.FogColor, _fogColor, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, variant.FogParams, _fogParams, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, variant.Brightness, _brightness, ShaderUniformDataType.Float);
         }
         if (count > 0)
         {
@@ -203,6 +207,7 @@ internal sealed class LitShader : IDisposable
         public readonly int LightParams = Location(shader, "lightParams");
         public readonly int FogColor = Location(shader, "fogColor");
         public readonly int FogParams = Location(shader, "fogParams");
+        public readonly int Brightness = Location(shader, "brightness");
         public int Frame = -1;
 
         private static int Location(Shader shader, string name) => Raylib.GetShaderLocation(shader, name);

@@ -7,7 +7,8 @@ namespace Engine.Desktop;
 /// Draws a runtime's <see cref="RenderWorld"/> with the lighting shader: the drawing camera's clear colour, then
 /// the merged static meshes and moving renderers in view, opaque ones from near to far (so hidden surfaces
 /// fail the depth test before they are shaded), then transparent surfaces from far to near. Each draw is lit
-/// only by the lamps that reach its box. Allocates nothing per frame once meshes and textures are uploaded.
+/// only by the lamps that reach its box, as many as the render options allow; nothing past their draw distance is
+/// drawn, and their brightness scales the picture. Allocates nothing per frame once meshes and textures are uploaded.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -64,21 +65,24 @@ public sealed class SceneRenderer : IDisposable
             return new RenderView(null, Matrix4x4.Identity, Matrix4x4.Identity, Vector3.Zero, width, height);
         }
 
-        Raylib.ClearBackground(Convert.Color(camera.BackgroundColor));
+        var options = world.Options;
+        var background = camera.BackgroundColor;
+        var brightness = options.Brightness;
+        Raylib.ClearBackground(Convert.Color(new Color(background.R * brightness, background.G * brightness, background.B * brightness, background.A)));
         RebuildStaticIfChanged(world);
 
         var t = camera.Transform;
         var viewerEngine = t.Position;
         var view = Convert.View(viewerEngine, t.Rotation);
         var near = Math.Max(camera.NearClipPlane, 1e-3f);
-        var far = Math.Max(camera.FarClipPlane, near + 1e-2f);
+        var far = Math.Max(Math.Min(camera.FarClipPlane, options.DrawDistance), near + 1e-2f);
         var projection = Convert.Projection(camera.FieldOfView, world.Aspect, near, far);
         var viewer = Convert.Point(viewerEngine);
         var renderView = new RenderView(camera, view, projection, viewer, width, height);
         var volume = new ViewVolume(viewerEngine, t.Rotation, camera.FieldOfView, world.Aspect, near, far);
 
         Begin3D(view, projection);
-        _shader.BeginFrame(world.Environment, viewer);
+        _shader.BeginFrame(world.Environment, viewer, brightness);
 
         _opaque.Clear();
         _transparent.Clear();
@@ -125,7 +129,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (!_meshes.TryGet(item.Mesh, out var gpu)) return;
         var material = item.Material;
-        var lights = LightPicker.Pick(world.Lights, item.Bounds, _chosenLights);
+        var lights = LightPicker.Pick(world.Lights, item.Bounds, _chosenLights.AsSpan(0, world.Options.LightsPerDraw));
         var texture = material?.Texture;
         _material.Shader = _shader.Prepare(_chosenLights.AsSpan(0, lights), texture is not null, material?.Emission ?? Color.Black);
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];

@@ -6,7 +6,8 @@ namespace Engine.Desktop;
 /// <summary>
 /// The native window and the real-time loop: each frame it hands the runtime the real frame time and draws in
 /// the runtime's <see cref="Runtime.Draw"/> event: the 3D scene, world overlays (particles), then screen overlays
-/// (the interface). F11 or Alt+Enter toggles fullscreen, F12 saves a picture.
+/// (the interface). F11 or Alt+Enter toggles fullscreen, F12 saves a picture. What the game asks of the window
+/// (<see cref="RenderWorld.Window"/>: mode, size, vsync, frame-rate cap, multisampling) applies on the next frame.
 /// <para>
 /// The loop paces frames itself: while a frame waits for its time it keeps polling events every millisecond or
 /// so and latches what they bring, so a click whose press and release fall between two frames still counts.
@@ -22,7 +23,9 @@ public sealed class GameWindow : IDisposable
     private bool _screenshotRequested;
     private string? _screenshotPath;
     private RaylibInputDevice? _input;
-    private (System.Numerics.Vector2 Position, int Width, int Height)? _windowedPlace;
+    private readonly WindowPlacement _placement = new();
+    private int _appliedWindowVersion = -1;
+    private bool _vsyncOn;
 
     /// <summary>The folder in the data folder where F12 puts its pictures.</summary>
     public const string ScreenshotsFolder = "screenshots";
@@ -99,7 +102,16 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         // Frames are paced by Run (polling input while they wait), not by raylib's own wait.
         Raylib.SetTargetFPS(0);
-        if (_options.Fullscreen) ToggleFullscreen();
+        var window = runtime.Rendering.Window;
+        window.Mode = _options.Mode;
+        window.VSync = _options.VSync;
+        window.FrameRateCap = _options.TargetFps;
+        window.AntiAliasing = Multisampled;
+        // Offered where the context multisamples, or where a graphics device could at the next start.
+        window.AntiAliasingAvailable = Multisampled || (!softwareLikely && !GlDriver.IsSoftware(Renderer3D));
+        window.MonitorModes = WindowPlacement.MonitorModes();
+        _vsyncOn = _options.VSync;
+        ApplyWindowSettings(runtime);
 
         // Without a sound device both ALSA and raylib would print their complaints; one line says it instead.
         QuietSoundLibrary.Silence();
@@ -141,7 +153,6 @@ public sealed class GameWindow : IDisposable
         var endFrame = FrameCount + _options.FrameLimit;
         var clock = Stopwatch.StartNew();
         var frameStart = clock.Elapsed.TotalSeconds;
-        var frameLength = _options.VSync || _options.TargetFps <= 0 ? 0.0 : 1.0 / _options.TargetFps;
         while (!Raylib.WindowShouldClose() && !runtime.Host.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
@@ -181,7 +192,7 @@ public sealed class GameWindow : IDisposable
             _input?.Latch();
             Profile?.PresentDone();
             if (_options.FrameLimit > 0 && FrameCount >= endFrame) break;
-            WaitForFrameTime(clock, frameStart + frameLength);
+            WaitForFrameTime(clock, frameStart + FramePacing.FrameLength(runtime.Rendering.Window));
         }
     }
 
@@ -223,13 +234,10 @@ public sealed class GameWindow : IDisposable
         // The keys of window shortcuts are the window's: the game does not see them as presses.
         if (altEnter) input.Swallow(Key.Return);
         if (f11) input.Swallow(Key.F11);
-        if (f11 || altEnter || runtime.Rendering.FullScreen != IsFullscreen)
-        {
-            // A key press flips the current state; otherwise the game asked for a state through Screen.FullScreen.
-            var wanted = f11 || altEnter ? !IsFullscreen : runtime.Rendering.FullScreen;
-            if (wanted != IsFullscreen) ToggleFullscreen();
-        }
-        runtime.Rendering.FullScreen = IsFullscreen;
+        // A key press flips between a window and the borderless kind; otherwise the game's request applies.
+        if (f11 || altEnter) _placement.Apply(WindowPlacement.Current == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed, null);
+        else if (runtime.Rendering.Window.Version != _appliedWindowVersion) ApplyWindowSettings(runtime);
+        runtime.Rendering.Window.ReportMode(WindowPlacement.Current);
         if (input.WentDown(Key.F12))
         {
             input.Swallow(Key.F12);
@@ -237,25 +245,26 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
-
-    /// <summary>
-    /// Borderless fullscreen: fills the monitor without changing its video mode. Leaving it puts the window back at
-    /// the size and place it had before.
-    /// </summary>
-    private void ToggleFullscreen()
+    /// <summary>The mode and size, vsync and multisampling the game asked for; the frame-rate cap is read by the loop itself.</summary>
+    private void ApplyWindowSettings(Runtime runtime)
     {
-        if (!IsFullscreen)
+        var window = runtime.Rendering.Window;
+        _appliedWindowVersion = window.Version;
+        _placement.Apply(window.Mode, window.Size);
+        if (window.VSync != _vsyncOn)
         {
-            _windowedPlace = (Raylib.GetWindowPosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Raylib.ToggleBorderlessWindowed();
-            return;
+            _vsyncOn = window.VSync;
+            if (_vsyncOn) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
-        Raylib.ToggleBorderlessWindowed();
-        if (_windowedPlace is not var (position, width, height)) return;
-        Raylib.SetWindowSize(width, height);
-        Raylib.SetWindowPosition((int)position.X, (int)position.Y);
+        // A multisampled context can stop and start smoothing edges; one made without it needs the next start.
+        if (Multisampled) GlDriver.SetMultisample(window.AntiAliasing);
+        runtime.Logs.Info(WindowLine(window));
     }
+
+    /// <summary>The line the window writes when it applies the game's settings.</summary>
+    public static string WindowLine(WindowSettings window) =>
+        $"Window: {window.Mode}, vsync {(window.VSync ? "on" : "off")}, frame-rate cap {(window.FrameRateCap > 0 ? window.FrameRateCap.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none")}, anti-aliasing {(window.AntiAliasing ? "on" : "off")}";
 
     public void Dispose()
     {

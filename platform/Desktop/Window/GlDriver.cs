@@ -2,13 +2,21 @@ using System.Runtime.InteropServices;
 
 namespace Engine.Desktop;
 
-/// <summary>The few OpenGL calls Raylib does not pass on: the driver's name and waiting for it to finish.</summary>
+/// <summary>The few OpenGL calls Raylib does not pass on: the driver's name, multisampling on and off, and waiting for it to finish.</summary>
 internal static class GlDriver
 {
     private const uint GlRenderer = 0x1F01;
 
     [DllImport("GL", EntryPoint = "glGetString")]
     private static extern IntPtr glGetString(uint name);
+
+    private const uint GlMultisample = 0x809D;
+
+    [DllImport("GL", EntryPoint = "glEnable")]
+    private static extern void glEnable(uint capability);
+
+    [DllImport("GL", EntryPoint = "glDisable")]
+    private static extern void glDisable(uint capability);
 
     [DllImport("GL", EntryPoint = "glFinish")]
     private static extern void glFinish();
@@ -52,6 +60,17 @@ internal static class GlDriver
         {
             return false;
         }
+    }
+
+    /// <summary>Switches multisampled drawing on or off (it has an effect only on a multisampled context).</summary>
+    public static void SetMultisample(bool on)
+    {
+        try
+        {
+            if (on) glEnable(GlMultisample);
+            else glDisable(GlMultisample);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
     /// <summary>Waits until the driver has drawn everything sent so far (for timing only).</summary>

@@ -9,7 +9,7 @@ public sealed class WindowOptions
     public string? IconPath { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public bool Fullscreen { get; init; }
+    public WindowMode Mode { get; init; }
     public bool VSync { get; init; }
 
     /// <summary>Frames per second the loop waits for; 0 runs as fast as it can.</summary>

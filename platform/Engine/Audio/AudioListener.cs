@@ -16,4 +16,11 @@ public sealed class AudioListener : Behaviour
         get => Runtime.Current.Audio.Paused;
         set => Runtime.Current.Audio.Paused = value;
     }
+
+    /// <summary>Raised whenever a source starts a clip, for what reacts to the game's sounds (captions).</summary>
+    public static event Action<AudioPlay> SoundStarted
+    {
+        add => Runtime.Current.Audio.Started += value;
+        remove => Runtime.Current.Audio.Started -= value;
+    }
 }

@@ -46,6 +46,9 @@ public sealed class AudioSystem
 
     public void ClearRecentPlays() => _recent.Clear();
 
+    /// <summary>Raised at every start of a clip (after it is recorded in <see cref="RecentPlays"/>).</summary>
+    public event Action<AudioPlay>? Started;
+
     /// <summary>Sources with a main clip or one-shots sounding.</summary>
     public int SoundingSources => _sounding.Count;
 
@@ -132,8 +135,10 @@ public sealed class AudioSystem
             _sounding.Add(source);
         }
         if (_recent.Count == RecentCapacity) _recent.RemoveAt(0);
-        _recent.Add(new AudioPlay(source, voice.Clip, oneShot, source.Volume * voice.VolumeScale, _clock));
+        var play = new AudioPlay(source, voice.Clip, oneShot, source.Volume * voice.VolumeScale, _clock);
+        _recent.Add(play);
         StartOnDevice(source, voice);
+        Started?.Invoke(play);
     }
 
     private void StartOnDevice(AudioSource source, AudioVoice voice)

@@ -22,10 +22,11 @@ public sealed class RenderEnvironment
     public float FogEndDistance { get; set; } = 300f;
 }
 
-/// <summary>The ambient light and fog of the running game.</summary>
+/// <summary>The ambient light and fog of the running game, and the player's render options.</summary>
 public static class RenderSettings
 {
     private static RenderEnvironment Env => Runtime.Current.Rendering.Environment;
+    private static RenderOptions Options => Runtime.Current.Rendering.Options;
 
     public static Color AmbientLight { get => Env.AmbientColor; set => Env.AmbientColor = value; }
     public static bool Fog { get => Env.Fog; set => Env.Fog = value; }
@@ -34,4 +35,13 @@ public static class RenderSettings
     public static float FogDensity { get => Env.FogDensity; set => Env.FogDensity = value; }
     public static float FogStartDistance { get => Env.FogStartDistance; set => Env.FogStartDistance = value; }
     public static float FogEndDistance { get => Env.FogEndDistance; set => Env.FogEndDistance = value; }
+
+    /// <summary>A factor on the scene's lit colours, <see cref="RenderOptions.MinBrightness"/> to <see cref="RenderOptions.MaxBrightness"/>.</summary>
+    public static float Brightness { get => Options.Brightness; set => Options.Brightness = value; }
+
+    /// <summary>How many lamps may light one drawn piece.</summary>
+    public static int LightsPerDraw { get => Options.LightsPerDraw; set => Options.LightsPerDraw = value; }
+
+    /// <summary>Metres beyond which nothing is drawn; infinity for the camera's own far plane.</summary>
+    public static float DrawDistance { get => Options.DrawDistance; set => Options.DrawDistance = value; }
 }

@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// What the backend draws for one runtime: the enabled cameras, mesh renderers (moving and static) and lights,
-/// the ambient light and fog, and the current screen size. Components join in OnEnable and leave in OnDisable.
+/// the ambient light and fog, the player's render options, the window's settings and the current screen size. Components join in OnEnable and leave in OnDisable.
 /// </summary>
 public sealed class RenderWorld
 {
@@ -30,8 +30,22 @@ public sealed class RenderWorld
     public int ScreenHeight { get; private set; } = 720;
     public float Aspect => ScreenHeight > 0 ? (float)ScreenWidth / ScreenHeight : 1f;
 
-    /// <summary>Asked for by the game; the backend applies it and reports back the real state.</summary>
-    public bool FullScreen { get; set; }
+    /// <summary>The window's mode, size, vsync, frame-rate cap and multisampling: asked for by the game, applied by the backend.</summary>
+    public WindowSettings Window { get; } = new();
+
+    /// <summary>Brightness, lights per draw and draw distance, read by the backend every frame.</summary>
+    public RenderOptions Options { get; } = new();
+
+    /// <summary>Whether the window fills the screen (either way); asking for it from a window picks the borderless kind.</summary>
+    public bool FullScreen
+    {
+        get => Window.Mode != WindowMode.Windowed;
+        set
+        {
+            if (value == FullScreen) return;
+            Window.Mode = value ? WindowMode.Borderless : WindowMode.Windowed;
+        }
+    }
 
     /// <summary>Kept up to date by the backend as the window changes size.</summary>
     public void SetScreenSize(int width, int height)
