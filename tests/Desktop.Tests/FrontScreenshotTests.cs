@@ -95,6 +95,8 @@ public sealed class FrontScreenshotTests(ITestOutputHelper output)
             Expect.Most("the lamp-yellow title", 0.1f, 0.12f, 0.46f, 0.22f, IsLampYellow, 0.15f),
             Expect.Most("the yellow Play button", 0.64f, 0.39f, 0.9f, 0.46f, IsLampYellow, 0.7f),
             Expect.Little("no consent dialog title", 0.38f, 0.23f, 0.62f, 0.29f, IsLampYellow, 0.02f),
+            // Play has the keyboard's focus: the frame's top bar, two pixels of it, a few pixels above the button.
+            Expect.Most("the white focus frame above the Play button", 0.65f, 247.5f / 720, 0.88f, 249.5f / 720, IsFrameWhite, 0.8f),
         ],
         // The second character on the turntable with its warm rim, the price pill left of the Buy button.
         ["store"] =
@@ -155,4 +157,5 @@ public sealed class FrontScreenshotTests(ITestOutputHelper output)
     private static bool IsCardPurple(Rgb c) => c.B > 120 && c.B > c.R + 30 && c.R > 55 && c.G < c.R;
     private static bool IsPadlock(Rgb c) => c.B > 150 && c.R > 95 && c.R < 170 && c.B > c.R + 40;
     private static bool IsBackground(Rgb c) => c.R + c.G + c.B < 110;
+    private static bool IsFrameWhite(Rgb c) => c.Sum > 690 && Math.Abs(c.R - c.B) < 25;
 }

@@ -52,8 +52,10 @@ public sealed class UiDrawer : IOverlayDrawer, IDisposable
         var (plain, _) = _fonts.Face(Font.Default, false);
         _white = plain?.WhiteUv is { } uv ? (plain.Texture.Id, uv) : (GpuTextures.White.Id, null);
         var order = ui.DrawOrder;
+        var focusAfter = ui.Focus?.DrawAfter ?? -1;
         for (var i = 0; i < order.Count; i++)
         {
+            if (i == focusAfter) AddFocusFrame(ui.Focus!.Value, height);
             switch (order[i])
             {
                 case Text text: AddText(text, height); break;
@@ -62,6 +64,7 @@ public sealed class UiDrawer : IOverlayDrawer, IDisposable
                 default: AddMesh(order[i], null, height); break;
             }
         }
+        if (focusAfter == order.Count) AddFocusFrame(ui.Focus!.Value, height);
         _batch.Order();
     }
 
@@ -176,6 +179,18 @@ public sealed class UiDrawer : IOverlayDrawer, IDisposable
             // A face without its own bold is drawn twice, the second copy shifted right.
             if (faux) AddGlyph(texture.Id, color, x + MathF.Max(1f, scale.X * g.Size / 24f), y, w, h, u0, v0, u1, v1);
         }
+    }
+
+    /// <summary>The outline round the selected control: four untextured bars.</summary>
+    private void AddFocusFrame(in FocusFrame frame, int height)
+    {
+        Span<UiRect> bars = stackalloc UiRect[4];
+        frame.Bars(bars);
+        var color = Pack(frame.Color);
+        var (id, uv) = _white;
+        var (u, v) = uv is { } w ? (w.X, w.Y) : (0f, 0f);
+        foreach (var bar in bars)
+            if (bar.Width > 0 && bar.Height > 0) AddGlyph(id, color, bar.X, height - bar.YMax, bar.Width, bar.Height, u, v, u, v);
     }
 
     private void AddGlyph(uint texture, uint color, float x, float y, float w, float h, float u0, float v0, float u1, float v1) =>

@@ -320,4 +320,81 @@ public class EventTests
         Press("E");
         Assert.Equal(["ok", "back", "interact"], log);
     }
+
+    [Fact]
+    public void Navigation_stays_in_a_dialog_over_its_shade_and_comes_back_when_it_closes()
+    {
+        using var ui = new UiWorld();
+        var play = MakeButton(ui, "play", new(0, -250), new(200, 60));
+        var dialog = ui.Element("dialog", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        dialog.GameObject.AddComponent<Image>();
+        var yes = MakeButton(ui, "yes", new(0, 40), new(200, 60), dialog.Transform);
+        var no = MakeButton(ui, "no", new(0, -40), new(200, 60), dialog.Transform);
+        var events = ui.Runtime.Ui.Events;
+        void Move(MoveDirection m) { ui.Input.Move = m; ui.Step(); }
+
+        ui.Step();
+        yes.Select();
+        Move(MoveDirection.Down);
+        Assert.Same(no.GameObject, events.CurrentSelectedGameObject);
+        Move(MoveDirection.Down); // play lies below, under the shade
+        Assert.Same(no.GameObject, events.CurrentSelectedGameObject);
+
+        dialog.GameObject.SetActive(false); // the selection falls back to what is left, then moves freely
+        ui.Step();
+        Assert.Same(play.GameObject, events.CurrentSelectedGameObject);
+    }
+
+    /// <summary>The focus frame of a menu with two buttons at a canvas scale of 1.5, after one frame.</summary>
+    public static TheoryData<string> FocusCases => ["selected", "nothing selected", "cursor locked", "selected and disabled", "under a later dialog"];
+
+    [Theory]
+    [MemberData(nameof(FocusCases))]
+    public void The_focus_frame_goes_round_the_selected_control_while_the_cursor_is_free(string name)
+    {
+        using var ui = new UiWorld(1920, 1080);
+        ui.Scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        ui.Scaler.ReferenceResolution = new(1280, 720);
+        var play = MakeButton(ui, "play", new(0, 100), new(200, 60));
+        var label = ui.Element("label", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, play.Transform).GameObject.AddComponent<Text>();
+        label.Value = "Play";
+        var quit = MakeButton(ui, "quit", new(0, -100), new(200, 60));
+        Image? shade = null;
+        ui.Step();
+        switch (name)
+        {
+            case "selected": play.Select(); break;
+            case "cursor locked": play.Select(); ui.Input.CursorLocked = true; break;
+            case "selected and disabled": play.Select(); play.Interactable = false; quit.GameObject.SetActive(false); break;
+            case "under a later dialog":
+                play.Select();
+                var dialog = ui.Element("dialog", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+                shade = dialog.GameObject.AddComponent<Image>();
+                break;
+        }
+        ui.Step();
+        ui.Runtime.Ui.Refresh();
+
+        var focus = ui.Runtime.Ui.Focus;
+        if (name is "nothing selected" or "cursor locked" or "selected and disabled")
+        {
+            Assert.Null(focus);
+            return;
+        }
+        Assert.NotNull(focus);
+        var frame = focus.Value;
+        // 200×60 units 100 above the centre, scaled by 1.5; the frame 5 units out and 4 wide, scaled alike.
+        Assert.Equal(new UiRect(960 - 150, 540 + 150 - 45, 300, 90), frame.Pixels);
+        Assert.Equal(7.5f, frame.Gap, 3);
+        Assert.Equal(6f, frame.Thickness, 3);
+        Span<UiRect> bars = stackalloc UiRect[4];
+        frame.Bars(bars);
+        Assert.Equal(new UiRect(960 - 150 - 13.5f, 540 + 105 - 13.5f, 327, 6), bars[0]);
+        Assert.Equal(new UiRect(960 + 150 + 7.5f, 540 + 105 - 7.5f, 6, 105), bars[3]);
+
+        // Drawn over the button and its label, under anything drawn after them.
+        var order = ui.Runtime.Ui.DrawOrder;
+        Assert.Equal(order.ToList().IndexOf(label) + 1, frame.DrawAfter);
+        if (shade is not null) Assert.True(order.ToList().IndexOf(shade) >= frame.DrawAfter, "the frame is drawn over the dialog in front of its control");
+    }
 }

@@ -14,6 +14,7 @@ public sealed class UiSystem
     private bool _orderDirty;
     private int _enableSerial;
     private int _pass;
+    private GameObject? _focusTarget;
 
     internal UiSystem(Runtime runtime)
     {
@@ -54,6 +55,21 @@ public sealed class UiSystem
 
     internal IReadOnlyList<Selectable> Selectables => _selectables;
 
+    /// <summary>
+    /// The frame round the selected control in the last pass: shown while an interactable selectable is selected
+    /// and on screen, and the cursor is free (menus and dialogs, not first-person play). Null otherwise.
+    /// </summary>
+    public FocusFrame? Focus { get; private set; }
+
+    /// <summary>The focus frame's colour: near-white, clear on the dark panels and on the yellow buttons alike.</summary>
+    public Color FocusColor { get; set; } = new(1f, 1f, 1f, 0.95f);
+
+    /// <summary>The focus frame's width and its distance from the control, in canvas units (scaled with the canvas).</summary>
+    public float FocusThickness { get; set; } = 4f;
+
+    /// <inheritdoc cref="FocusThickness"/>
+    public float FocusGap { get; set; } = 5f;
+
     internal void Add(Canvas canvas)
     {
         if (_canvases.Contains(canvas)) return;
@@ -86,6 +102,8 @@ public sealed class UiSystem
         SortCanvases();
         _drawOrder.Clear();
         _pass++;
+        Focus = null;
+        _focusTarget = FocusTarget();
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
@@ -117,6 +135,16 @@ public sealed class UiSystem
             }
         }
         VisitChildren(node.Transform, rect, offset, scale);
+        if (ReferenceEquals(node, _focusTarget))
+            Focus = new FocusFrame(RectTransform.ToPixels(rect, offset, scale), _drawOrder.Count, FocusGap * scale.X, FocusThickness * scale.X, FocusColor);
+    }
+
+    /// <summary>The object the focus frame goes round this pass, or null.</summary>
+    private GameObject? FocusTarget()
+    {
+        if (Input is not { CursorLocked: false }) return null;
+        var selected = Events.CurrentSelectedGameObject;
+        return selected?.GetComponent<Selectable>() is { } selectable && selectable.IsInteractable() ? selected : null;
     }
 
     private void VisitChildren(Transform parent, in UiRect rect, Vector2 offset, Vector2 scale)
@@ -157,6 +185,29 @@ public sealed class UiSystem
     }
 
     private static bool Before(Canvas a, Canvas b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.EnableSerial < b.EnableSerial);
+
+    /// <summary>
+    /// Whether a raycast-target graphic drawn above the control covers all of it in the last pass, as a dialog's
+    /// full-screen shade does: what the pointer cannot reach, shortcuts and navigation do not reach either. A
+    /// control nothing of which is drawn is not covered.
+    /// </summary>
+    internal bool IsCovered(Selectable control)
+    {
+        var root = control.Transform;
+        var crt = control.RectTransform;
+        var area = RectTransform.ToPixels(crt.PassRect, crt.PassOffset, crt.PassScale);
+        var covered = false;
+        for (var i = _drawOrder.Count - 1; i >= 0; i--)
+        {
+            var g = _drawOrder[i];
+            if (g.Transform.IsChildOf(root)) return covered;
+            if (covered || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
+            var rt = g.RectTransform;
+            var shade = RectTransform.ToPixels(rt.PassRect, rt.PassOffset, rt.PassScale);
+            covered = shade.X <= area.X && shade.Y <= area.Y && shade.XMax >= area.XMax && shade.YMax >= area.YMax;
+        }
+        return false;
+    }
 
     /// <summary>The topmost graphic that catches the pointer at <paramref name="screenPoint"/> (pixels, y up), from the last pass.</summary>
     public Graphic? Raycast(Vector2 screenPoint)

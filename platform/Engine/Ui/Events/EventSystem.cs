@@ -7,7 +7,7 @@ namespace Engine;
 /// and buttons' keyboard or gamepad shortcuts. While the cursor is locked for first-person play there are no
 /// pointer, navigation or submit events; shortcuts still work. A selected element that is hidden or disabled hands
 /// the selection on to the nearest interactable selectable of its panel, so the keyboard never loses the focus;
-/// a shortcut does not reach a button that a dialog's shade covers.
+/// a shortcut or a navigation move does not reach a control that a dialog's shade covers.
 /// </summary>
 public sealed class EventSystem
 {
@@ -213,7 +213,7 @@ public sealed class EventSystem
         var selectables = _ui.Selectables;
         for (var i = 0; i < selectables.Count; i++)
             if (selectables[i] is Button { Shortcut.Length: > 0 } button && button.IsInteractable() && input.ShortcutPressed(button.Shortcut)
-                && !IsCovered(button))
+                && !_ui.IsCovered(button))
                 _shortcutHits.Add(button);
         foreach (var button in _shortcutHits)
         {
@@ -222,30 +222,6 @@ public sealed class EventSystem
             try { button.Press(); }
             catch (Exception e) { _ui.Runtime.Logs.Exception(e, "button shortcut"); }
         }
-    }
-
-    /// <summary>
-    /// Whether a raycast-target graphic drawn above the button covers all of it, as a dialog's full-screen shade
-    /// does: what the pointer cannot reach, a shortcut does not reach either. A button nothing of which is drawn is
-    /// not covered.
-    /// </summary>
-    private bool IsCovered(Button button)
-    {
-        var root = button.Transform;
-        var brt = button.RectTransform;
-        var area = RectTransform.ToPixels(brt.PassRect, brt.PassOffset, brt.PassScale);
-        var covered = false;
-        var order = _ui.DrawOrder;
-        for (var i = order.Count - 1; i >= 0; i--)
-        {
-            var g = order[i];
-            if (g.Transform.IsChildOf(root)) return covered;
-            if (covered || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
-            var rt = g.RectTransform;
-            var shade = RectTransform.ToPixels(rt.PassRect, rt.PassOffset, rt.PassScale);
-            covered = shade.X <= area.X && shade.Y <= area.Y && shade.XMax >= area.XMax && shade.YMax >= area.YMax;
-        }
-        return false;
     }
 
     private void Navigate(MoveDirection direction)

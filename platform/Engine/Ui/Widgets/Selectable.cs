@@ -149,7 +149,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     /// <summary>
     /// The nearest interactable selectable whose centre lies on the side of the move, scoring candidates by how
     /// straight ahead they are over their squared distance, so a close neighbour a little off the line beats a far
-    /// one exactly on it.
+    /// one exactly on it. Controls under a dialog's shade are out of reach, so the focus stays in the dialog.
     /// </summary>
     private Selectable? FindByPosition(MoveDirection direction)
     {
@@ -172,7 +172,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
             var ahead = Vector2.Dot(dir, to);
             if (ahead <= 0f) continue;
             var score = ahead / MathF.Max(to.LengthSquared(), 1e-3f);
-            if (score > bestScore) { bestScore = score; best = other; }
+            if (score > bestScore && !SceneRuntime.Ui.IsCovered(other)) { bestScore = score; best = other; }
         }
         return best;
     }
