@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Quarn.Tools;
 
 /// <summary>
 /// The main menu: menu music, the first-run balance, the coin labels, the consent and settings dialogs with the
@@ -61,6 +62,14 @@ public sealed class MainMenuScriptHandler : Behaviour
     /// <summary>The game's page in the app store.</summary>
     public string rateUrl = "";
 
+    /// <summary>
+    /// The link buttons, each opening its address itself; at start they are given the addresses above (the
+    /// privacy ones in the menu and in the consent dialog).
+    /// </summary>
+    public URLButton[] privacyLinks = [];
+    public URLButton[] moreAppsLinks = [];
+    public URLButton[] rateLinks = [];
+
     private SceneLoad? _gameplayLoad;
 
     protected override void Start()
@@ -68,6 +77,10 @@ public sealed class MainMenuScriptHandler : Behaviour
         if (!mmsh.IsAlive()) mmsh = this;
         Time.TimeScale = 1f;
         AppLinks.ApplyTo(this);
+        GiveAddress(privacyLinks, privacyUrl);
+        GiveAddress(moreAppsLinks, moreAppsUrl);
+        GiveAddress(rateLinks, rateUrl);
+        BasicCursor.Activate();
 
         var buttons = levelsParent.Transform;
         Levels = new GameObject[buttons.ChildCount];
@@ -207,21 +220,30 @@ public sealed class MainMenuScriptHandler : Behaviour
     }
 
     /// <summary>
-    /// Fired by <see cref="OpenPrivacyLink"/> when no privacy address is configured: scene data opens the in-game
-    /// privacy page with it.
+    /// Fired when a link button is pressed and has no address it can open (none configured, or not http or https):
+    /// scene data shows the host's page for it instead (privacy, the developer's games, rating).
     /// </summary>
     public BoundEvent onPrivacyPage = new();
+    public BoundEvent onMoreAppsPage = new();
+    public BoundEvent onRatePage = new();
 
-    /// <summary>Opens the privacy policy (the configured address, else the in-game page); the consent dialog stays until the player agrees.</summary>
-    public void OpenPrivacyLink()
+    /// <summary>A privacy button's own part after its link: without an address, the in-game page. The consent dialog stays until the player agrees.</summary>
+    public void PrivacyPageWithoutAddress() => PageWithoutAddress(privacyUrl, onPrivacyPage);
+
+    public void MoreAppsPageWithoutAddress() => PageWithoutAddress(moreAppsUrl, onMoreAppsPage);
+
+    public void RatePageWithoutAddress() => PageWithoutAddress(rateUrl, onRatePage);
+
+    private static void PageWithoutAddress(string address, BoundEvent page)
     {
-        if (string.IsNullOrWhiteSpace(privacyUrl)) onPrivacyPage.Invoke();
-        else App.OpenUrl(privacyUrl);
+        if (!App.CanOpenUrl(address)) page.Invoke();
     }
 
-    public void OpenMoreapps() => App.OpenUrl(moreAppsUrl);
-
-    public void rateUsApp() => App.OpenUrl(rateUrl);
+    private static void GiveAddress(URLButton[] links, string address)
+    {
+        foreach (var link in links)
+            if (link.IsAlive()) link.URL = address;
+    }
 
     public void Exitbtn() => App.Quit();
 

@@ -1,3 +1,5 @@
+using Quarn.Tools;
+
 namespace Game.Tests;
 
 /// <summary>A small main menu built in code: the panels, a level grid with lock overlays, coin labels and the store panel.</summary>
@@ -19,6 +21,7 @@ public sealed class MenuScene
     public GameObject[] LevelButtons = [];
     public GameObject[] Characters = [];
     public GameObject LeftArrow = null!, RightArrow = null!, SelectButton = null!, BuyButton = null!, Price = null!, NotEnoughCoins = null!;
+    public Button PrivacyButton = null!, MoreAppsButton = null!, RateButton = null!;
 
     public int LevelCount = 5;
     public int CharacterCount = 3;
@@ -44,6 +47,15 @@ public sealed class MenuScene
     }
 
     private static Text TextOn(string name, Transform parent) => GameWorld.Object(name, parent: parent).AddComponent<Text>();
+
+    /// <summary>A link button as the menu's: it opens its address itself, and without one the menu shows a page.</summary>
+    private (Button, URLButton[]) LinkButton(string name, Action withoutAddress)
+    {
+        var go = GameWorld.Object(name, parent: MainButtons.Transform);
+        var button = go.AddComponent<Button>();
+        button.OnClick.AddListener(withoutAddress);
+        return (button, [go.AddComponent<URLButton>()]);
+    }
 
     public bool Locked(int level) => LevelButtons[level].Transform.GetChild(0).GameObject.ActiveSelf;
 
@@ -103,6 +115,9 @@ public sealed class MenuScene
         Menu.Back_Btn_Level_Selection = BackButton;
         Menu.privacyUrl = PrivacyUrl;
         Menu.moreAppsUrl = MoreAppsUrl;
+        (PrivacyButton, Menu.privacyLinks) = LinkButton("Privacy", Menu.PrivacyPageWithoutAddress);
+        (MoreAppsButton, Menu.moreAppsLinks) = LinkButton("More apps", Menu.MoreAppsPageWithoutAddress);
+        (RateButton, Menu.rateLinks) = LinkButton("Rate", Menu.RatePageWithoutAddress);
         menuObject.SetActive(true);
 
         var storeObject = GameWorld.Object("Store", active: false, parent: Selection.Transform);

@@ -159,7 +159,7 @@ public class MenuTests
         Assert.True(scene.Consent.ActiveSelf);
         var pages = 0;
         scene.Menu.onPrivacyPage.AddListener(() => pages++);
-        scene.Menu.OpenPrivacyLink(); // no address: the in-game page, and the dialog stays
+        scene.PrivacyButton.Press(); // no address: the in-game page, and the dialog stays
         Assert.True(scene.Consent.ActiveSelf);
         Assert.Equal(1, pages);
         Assert.Empty(world.Runtime.Host.OpenedUrls);
@@ -176,17 +176,22 @@ public class MenuTests
     }
 
     [Fact]
-    public void Store_links_open_their_addresses_and_exit_quits()
+    public void Store_links_open_their_addresses_else_their_pages_and_exit_quits()
     {
         using var world = new GameWorld();
         Services.Wallet();
         var opened = new List<Uri>();
         world.Runtime.Host.UrlOpener = opened.Add;
         var scene = MenuScene.Open(world, m => m.PrivacyUrl = "https://example.org/privacy");
-        scene.Menu.OpenMoreapps();
-        scene.Menu.OpenPrivacyLink();
-        scene.Menu.rateUsApp(); // no address configured
+        var pages = new List<string>();
+        scene.Menu.onPrivacyPage.AddListener(() => pages.Add("privacy"));
+        scene.Menu.onMoreAppsPage.AddListener(() => pages.Add("more apps"));
+        scene.Menu.onRatePage.AddListener(() => pages.Add("rate"));
+        scene.MoreAppsButton.Press();
+        scene.PrivacyButton.Press();
+        scene.RateButton.Press(); // no address configured
         Assert.Equal(["https://example.org/developer", "https://example.org/privacy"], opened.Select(u => u.AbsoluteUri));
+        Assert.Equal(["rate"], pages);
 
         Assert.False(world.Runtime.Host.QuitRequested);
         scene.Menu.Exitbtn();

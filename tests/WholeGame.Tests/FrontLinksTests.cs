@@ -1,6 +1,9 @@
 namespace WholeGame.Tests;
 
-/// <summary>The menu's privacy, more-games and rating buttons open the addresses of the data folder's app-links.json.</summary>
+/// <summary>
+/// The menu's privacy, more-games and rating buttons open the addresses of the data folder's app-links.json, and
+/// without a usable one show the host's page for it.
+/// </summary>
 public sealed class FrontLinksTests
 {
     private const string Buttons = "MenuCanvas/Main/Buttons/";
@@ -33,7 +36,26 @@ public sealed class FrontLinksTests
         world.Click(Buttons + "Rate");
         Assert.Equal(["https://example.org/privacy", "https://example.org/games", "https://example.org/rate"], opened.Select(u => u.AbsoluteUri));
         Assert.DoesNotContain(world.Logs.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains("app-links"));
+        Assert.False(Overlay(world).PageShown, "an opened address shows no page as well");
     }
+
+    [Fact]
+    public void Without_a_usable_address_each_button_shows_the_hosts_page_for_it()
+    {
+        var opened = new List<Uri>();
+        using var world = StartWith("""{ "moreGames": "javascript:alert(1)", "rate": "" }""", opened);
+        foreach (var (button, page) in new[] { ("Privacy", "Privacy policy"), ("MoreGames", "More games"), ("Rate", "Rate the game") })
+        {
+            world.Click(Buttons + button);
+            Assert.True(Overlay(world).PageShown, $"{button} showed no page");
+            Assert.Equal(page, Overlay(world).PageTitle);
+            world.Key(Key.Escape); // closes the page
+            Assert.False(Overlay(world).PageShown);
+        }
+        Assert.Empty(opened);
+    }
+
+    private static HostOverlay Overlay(WholeGameWorld world) => ((DesktopHost)world.Runtime.NativeHost!).Overlay;
 
     [Theory]
     [InlineData(null, null)]

@@ -20,6 +20,10 @@ public static class App
 
     /// <summary>The platform the game runs as; without a running game, the desktop player of this machine.</summary>
     public static RuntimePlatform Platform => Runtime.CurrentOrNull?.Host.Platform ?? RuntimePlatforms.ThisMachine;
+    /// <summary>Opens an http or https address in the browser; false (a warning for any other address) when nothing opened.</summary>
     public static bool OpenUrl(string? address) => Host.OpenUrl(address);
+
+    /// <summary>Whether <see cref="OpenUrl"/> would open <paramref name="address"/> (an absolute http or https address).</summary>
+    public static bool CanOpenUrl(string? address) => HostServices.IsWebAddress(address);
     public static void Quit() => Host.Quit();
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Engine;
 
@@ -34,7 +35,7 @@ public sealed class HostServices
     public bool OpenUrl(string? address)
     {
         if (string.IsNullOrWhiteSpace(address)) return false;
-        if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!TryWebAddress(address, out var uri))
         {
             _logs.Warning($"Refused to open '{address}': only http and https addresses are opened.");
             return false;
@@ -43,6 +44,16 @@ public sealed class HostServices
         try { UrlOpener(uri); }
         catch (Exception e) { _logs.Warning($"Could not open '{uri.AbsoluteUri}': {e.Message}"); }
         return true;
+    }
+
+    /// <summary>Whether <see cref="OpenUrl"/> opens <paramref name="address"/>: an absolute http or https address.</summary>
+    public static bool IsWebAddress(string? address) => TryWebAddress(address, out _);
+
+    private static bool TryWebAddress(string? address, [NotNullWhen(true)] out Uri? uri)
+    {
+        uri = null;
+        return !string.IsNullOrWhiteSpace(address) && Uri.TryCreate(address.Trim(), UriKind.Absolute, out uri)
+            && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
     }
 
     public void Quit() => QuitRequested = true;
