@@ -1,3 +1,5 @@
+using Quarn.Tools;
+
 /// <summary>
 /// Keeps the mouse pointer captured for looking around while the player plays, and frees it while any of the
 /// <see cref="screens"/> is shown (pause, end screens, the objective dialog), holding the look still meanwhile
@@ -18,9 +20,7 @@ public sealed class PlayCursor : Behaviour
 
     protected override void OnDisable()
     {
-        if (_free) return;
-        Cursor.LockState = CursorLockMode.None;
-        Cursor.Visible = true;
+        if (!_free) BasicCursor.Activate();
     }
 
     protected override void LateUpdate()
@@ -31,8 +31,7 @@ public sealed class PlayCursor : Behaviour
         if (_applied && free == _free) return;
         _applied = true;
         _free = free;
-        Cursor.LockState = free ? CursorLockMode.None : CursorLockMode.Locked;
-        Cursor.Visible = free;
+        BasicCursor.Active = free;
         foreach (var look in holdStill)
             if (look.IsAlive()) look.Enabled = !free;
     }

@@ -105,6 +105,7 @@ public sealed class GameplayLevelTests : IDisposable
         _play.StartLevel(1);
         _play.BeginPlay();
         Assert.True(GameplayDriver.Find("/Canvas/Gameplay").ActiveSelf);
+        Assert.Equal((false, CursorLockMode.Locked), (Cursor.Visible, Cursor.LockState)); // captured for looking
         _world.StepUntil(() => GameplayDriver.Find("/Canvas/FailedScreen").ActiveSelf, 200f, "the failure screen");
         Assert.True(GameplayDriver.Find("/Player/CameraRig/Camera/KillerBaby").ActiveInHierarchy);
         // Its face is in the middle of the view, far enough away to read, and the view stays on it.
@@ -117,7 +118,7 @@ public sealed class GameplayLevelTests : IDisposable
         Assert.False(GameplayDriver.Find("/House/Residents/Baby").ActiveSelf);
         Assert.Equal(0.01f, Time.TimeScale, 4);
         _world.Step();
-        Assert.Equal(CursorLockMode.None, Cursor.LockState);
+        Assert.Equal((true, CursorLockMode.None), (Cursor.Visible, Cursor.LockState)); // free for the buttons
 
         _world.Input.Tap(Key.R);
         _world.StepUntil(() => GameplayScript_Handler.gsh.IsAlive() && !GameplayDriver.Find("/Canvas/FailedScreen").ActiveSelf && GameplayDriver.Find("/Canvas/ObjectiveDialog").ActiveSelf, 20f, "the restarted level");
