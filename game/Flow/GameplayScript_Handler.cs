@@ -50,6 +50,12 @@ public sealed class GameplayScript_Handler : Behaviour
 
     /// <summary>Optional: shows the level's reward ("+50") beside the balance on the complete screen.</summary>
     public Text? levelRewardText;
+
+    /// <summary>Optional: the time this play of the level took, on the complete screen.</summary>
+    public Text? levelTimeText;
+
+    /// <summary>Optional: the level's best time on the complete screen, or that this play is a new best.</summary>
+    public Text? bestTimeText;
     public Text timerText = null!;
     public LevelModel_Handler currentLevelModel = null!;
 
@@ -70,6 +76,7 @@ public sealed class GameplayScript_Handler : Behaviour
     {
         Time.TimeScale = NormalTimeScale;
         if (!gsh.IsAlive()) gsh = this;
+        GameObject.AddComponent<LevelRecorder>();
     }
 
     protected override void Start()
@@ -267,13 +274,36 @@ public sealed class GameplayScript_Handler : Behaviour
             StoredSettings.SetInt(StoredKeys.TotalLevelsUnlocked, unlocked + 1);
 
         var wallet = StoreScriptHandler.storeScript;
+        var reward = wallet.IsAlive() ? wallet.getRewardOfLevel(selectedLevel) : 0;
+        var time = TimeUsed();
+        var best = BestTimes.Complete(selectedLevel, time, reward);
+        ShowTimes(time, best);
+        LevelRecorder.Ended(ReplayOutcome.Completed, time, reward, best);
         if (!wallet.IsAlive()) return;
-        var reward = wallet.getRewardOfLevel(selectedLevel);
         wallet.setTotalEarnedCoins(CoinMath.Clamp((long)wallet.getTotalEarnedCoins() + reward));
         totalCoins = wallet.getTotalEarnedCoins();
         if (levelRewardText.IsAlive()) levelRewardText.Value = "+" + reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _coinCounter = StartRoutine(delayedTotalCoinAdder());
     }
+
+    /// <summary>Seconds of the countdown this play used: the level's time.</summary>
+    private float TimeUsed() =>
+        currentLevelModel.IsAlive() && currentLevelModel.timerScript.IsAlive()
+            ? Math.Max(0f, currentLevelModel.timeAloted - currentLevelModel.timerScript.time)
+            : 0f;
+
+    private void ShowTimes(float time, bool newBest)
+    {
+        if (levelTimeText.IsAlive()) levelTimeText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalText.Get(LevelTimeFormat), BestTimes.Format(time));
+        if (!bestTimeText.IsAlive()) return;
+        bestTimeText.Value = newBest || BestTimes.Best(selectedLevel) is not { } best
+            ? LocalText.Get(NewBestLine)
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalText.Get(BestTimeFormat), BestTimes.Format(best));
+    }
+
+    public const string LevelTimeFormat = "Time {0}";
+    public const string BestTimeFormat = "Best {0}";
+    public const string NewBestLine = "New best time!";
 
     /// <summary>Rewarded-video reward on the complete screen: adds <see cref="coinstoadd"/> and shows the exact new balance.</summary>
     public void HandleOnRewardedVideoCompleted()
@@ -300,7 +330,11 @@ public sealed class GameplayScript_Handler : Behaviour
     }
 
     /// <summary>The failure screen after 4 s of game time; play then goes on at triple speed behind it.</summary>
-    public void levelFailed() => StartRoutine(levelFailedtimer());
+    public void levelFailed()
+    {
+        LevelRecorder.Ended(ReplayOutcome.Failed, TimeUsed(), 0);
+        StartRoutine(levelFailedtimer());
+    }
 
     private IEnumerator levelFailedtimer()
     {
@@ -311,6 +345,7 @@ public sealed class GameplayScript_Handler : Behaviour
 
     public void levelFailedDialoug()
     {
+        LevelRecorder.Ended(ReplayOutcome.Failed, TimeUsed(), 0);
         Log.Info(FailedLine);
         failedScreen.SetActive(true);
         Time.TimeScale = PauseTimeScale;

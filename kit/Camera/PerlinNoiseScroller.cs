@@ -12,7 +12,7 @@ public sealed class PerlinNoiseScroller
     public PerlinNoiseScroller(PerlinNoiseData data)
     {
         m_data = data;
-        m_scroll = Random.Shared.NextSingle() * MaxStartOffset;
+        m_scroll = GameRandom.Value() * MaxStartOffset;
     }
 
     /// <summary>The latest noise, each axis in about [-amplitude / 2, amplitude / 2].</summary>

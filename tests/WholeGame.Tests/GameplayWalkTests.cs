@@ -83,7 +83,7 @@ public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
 
     private static AudioClip SoundManagerLevelsJoke() => GameplayDriver.Find("/Levels/Level3").GetComponent<SoundManagerLevels>()!.Joke;
 
-    private static readonly Action<GameplayDriver, Action<string>>[] Routes =
+    internal static readonly Action<GameplayDriver, Action<string>>[] Routes =
     [
         (play, use) =>
         {

@@ -7,7 +7,7 @@ namespace Engine;
 /// </summary>
 public sealed class InputSnapshot
 {
-    private const int MaxTypedChars = 64;
+    internal const int MaxTypedChars = 64;
 
     private readonly bool[] _keys = new bool[KeyRanges.Count];
     private readonly char[] _typed = new char[MaxTypedChars];
@@ -83,4 +83,15 @@ public sealed class InputSnapshot
     }
 
     internal void CopyHeldTo(bool[] target) => Array.Copy(_keys, target, _keys.Length);
+
+    /// <summary>Copies the frame's devices into <paramref name="frame"/> (a recording keeps them).</summary>
+    internal void CopyTo(RecordedFrame frame)
+    {
+        Array.Copy(_keys, frame.Keys, _keys.Length);
+        Array.Copy(_gamepadAxes, frame.GamepadAxes, _gamepadAxes.Length);
+        Array.Copy(_typed, frame.Typed, TypedCount);
+        frame.TypedCount = TypedCount;
+        frame.MouseDelta = MouseDelta;
+        frame.Scroll = Scroll;
+    }
 }

@@ -25,6 +25,7 @@ public sealed class InputSystem(Runtime runtime)
     private bool _captureEnabled = true;
     private bool _captured;
     private IInputDevice? _device;
+    private InputPlayback? _playback;
     private CursorLockMode _lockState;
     private bool _cursorVisible = true;
 
@@ -57,8 +58,22 @@ public sealed class InputSystem(Runtime runtime)
         }
     }
 
-    /// <summary>Whether input is read: the window has the focus and capture is on.</summary>
-    public bool HasFocus => _captureEnabled && (_device?.HasFocus ?? true);
+    /// <summary>Whether input is read: the window has the focus and capture is on (during a replay: as recorded).</summary>
+    public bool HasFocus => Playback is { } playback ? playback.Frame?.Captured ?? false : _captureEnabled && (_device?.HasFocus ?? true);
+
+    /// <summary>Records every sample from now on, until cleared (see <see cref="InputRecorder"/>).</summary>
+    internal InputRecorder? Recorder { get; set; }
+
+    /// <summary>While set, samples come from recorded frames only: the devices and <see cref="Virtual"/> are not read.</summary>
+    internal InputPlayback? Playback
+    {
+        get => _playback;
+        set
+        {
+            _playback = value;
+            ApplyCursor();
+        }
+    }
 
     public CursorLockMode CursorLockState
     {
@@ -202,7 +217,8 @@ public sealed class InputSystem(Runtime runtime)
     internal void Sample(float unscaledDeltaTime)
     {
         var bindings = Bindings;
-        var captured = _captureEnabled && (_device?.HasFocus ?? true);
+        var played = _playback is not null ? _playback.Frame : null;
+        var captured = _playback is not null ? played?.Captured ?? false : _captureEnabled && (_device?.HasFocus ?? true);
         if (captured != _captured)
         {
             _captured = captured;
@@ -213,12 +229,16 @@ public sealed class InputSystem(Runtime runtime)
         (_previousButtons, _buttons) = (_buttons, _previousButtons);
 
         _snapshot.Clear();
-        if (captured) _device?.Poll(_snapshot);
-        Virtual.Poll(_snapshot);
-        if (!captured) _snapshot.Clear();
+        if (_playback is not null) played?.FillSnapshot(_snapshot);
+        else
+        {
+            if (captured) _device?.Poll(_snapshot);
+            Virtual.Poll(_snapshot);
+            if (!captured) _snapshot.Clear();
+        }
 
         _snapshot.CopyHeldTo(_keys);
-        MousePosition = captured || _device is null ? _snapshot.MousePosition : MousePosition;
+        MousePosition = played?.MousePosition ?? (captured || _device is null ? _snapshot.MousePosition : MousePosition);
         MouseDelta = _snapshot.MouseDelta;
         MouseScrollDelta = _snapshot.Scroll;
         _typed = _snapshot.TypedCount == 0 ? "" : new string(_snapshot.Typed);
@@ -234,7 +254,7 @@ public sealed class InputSystem(Runtime runtime)
         AnyKey = any;
         AnyKeyDown = anyDown;
 
-        var useVirtualNames = captured && Virtual.HasNamedInput;
+        var useVirtualNames = _playback is null && captured && Virtual.HasNamedInput;
         for (var i = 0; i < bindings.Buttons.Count; i++)
             _buttons[i] = captured && (IsHeld(bindings.Buttons[i]) || (useVirtualNames && Virtual.IsButtonHeld(bindings.Buttons[i].Name)));
 
@@ -258,6 +278,7 @@ public sealed class InputSystem(Runtime runtime)
             _smoothed[i] = Bounded(sign * smoothed);
         }
         Virtual.EndTaps();
+        Recorder?.Capture(_snapshot, captured, MousePosition, unscaledDeltaTime);
     }
 
     private bool IsHeld(ButtonBinding button)
@@ -304,5 +325,6 @@ public sealed class InputSystem(Runtime runtime)
 
     private static float Bounded(float value) => float.IsFinite(value) ? Math.Clamp(value, -AxisLimit, AxisLimit) : 0f;
 
-    private void ApplyCursor() => _device?.ApplyCursor(_lockState, _cursorVisible, _captureEnabled && (_device?.HasFocus ?? true));
+    // A replay's cursor stays free: the viewer's mouse is not the game's.
+    private void ApplyCursor() => _device?.ApplyCursor(_lockState, _cursorVisible, _playback is null && _captureEnabled && (_device?.HasFocus ?? true));
 }

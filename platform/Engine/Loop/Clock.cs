@@ -49,6 +49,9 @@ public sealed class Clock
     /// </summary>
     public bool HostPaused { get; set; }
 
+    /// <summary>Whether the host covered the game when this frame began (this frame's game time stood still).</summary>
+    public bool FrameHostPaused { get; private set; }
+
     /// <summary>The longest real frame step counted; a longer frame (a stall, a restored window) is cut to this.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
@@ -56,11 +59,33 @@ public sealed class Clock
     public int FixedStepCount { get; private set; }
     public bool InFixedStep { get; private set; }
 
+    /// <summary>The clock as it stood when this frame began, before its step was counted (what a replay starts from).</summary>
+    public ClockState FrameStart { get; private set; }
+
+    /// <summary>Puts the clock where <paramref name="state"/> says, between frames: a replay starts where its recording did.</summary>
+    public void Restore(in ClockState state)
+    {
+        if (InFixedStep) throw new InvalidOperationException("The clock cannot be restored inside a physics step.");
+        FrameTime = state.FrameTime;
+        FixedTime = state.FixedTime;
+        RealTime = state.RealTime;
+        _fixedAccumulator = state.FixedAccumulator;
+        FrameCount = state.FrameCount;
+        FixedStepCount = state.FixedStepCount;
+        TimeScale = state.TimeScale;
+        FixedDeltaTime = state.FixedDeltaTime;
+        MaximumDeltaTime = state.MaximumDeltaTime;
+        SkipDesignedWaits = state.SkipDesignedWaits;
+    }
+
     internal void BeginFrame(float realDelta)
     {
+        FrameStart = new ClockState(FrameTime, FixedTime, RealTime, _fixedAccumulator, FrameCount, FixedStepCount,
+            _timeScale, _fixedDeltaTime, MaximumDeltaTime, SkipDesignedWaits);
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
         realDelta = MathF.Min(realDelta, MaximumDeltaTime);
         FrameCount++;
+        FrameHostPaused = HostPaused;
         UnscaledDeltaTime = realDelta;
         FrameDeltaTime = HostPaused ? 0f : realDelta * _timeScale;
         RealTime += realDelta;

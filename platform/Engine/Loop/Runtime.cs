@@ -55,6 +55,9 @@ public sealed class Runtime : IDisposable
     public AudioSystem Audio { get; }
     public RenderWorld Rendering { get; }
 
+    /// <summary>The game's random numbers, started again from a known seed whenever a scene opens.</summary>
+    public SeededRandom Random { get; } = new();
+
     private readonly Dictionary<Type, object> _libraryState = [];
 
     /// <summary>
@@ -74,6 +77,13 @@ public sealed class Runtime : IDisposable
     public HostMessageQueue HostMessages { get; }
 
     public IRemoteConfig RemoteConfig { get; set; }
+
+    /// <summary>Recorded frames being played: while set, each frame takes its real step and its input from them.</summary>
+    public InputPlayback? Playback
+    {
+        get => Input.Playback;
+        set => Input.Playback = value;
+    }
 
     /// <summary>True while <see cref="Step"/> runs.</summary>
     public bool InFrame { get; private set; }
@@ -104,6 +114,7 @@ public sealed class Runtime : IDisposable
         if (s_current != this) throw new InvalidOperationException("This runtime belongs to another thread or was disposed.");
         if (InFrame) throw new InvalidOperationException("Step cannot be called from inside a frame.");
         HostMessages.Deliver();
+        Playback?.Advance(this, ref realDeltaTime);
         InFrame = true;
         try
         {

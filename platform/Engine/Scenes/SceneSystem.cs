@@ -84,6 +84,12 @@ public sealed class SceneSystem
         else LoadNow(entry, mode, throwOnError: true);
     }
 
+    /// <summary>Loads the scene at the start of the next frame, as a load asked for inside a frame would (a replay opens its scene where the recording's opened).</summary>
+    public void LoadAtNextFrame(string name, LoadMode mode = LoadMode.Single)
+    {
+        if (Find(name) is { } entry) _queued.Add((entry, mode));
+    }
+
     private void LoadNow(Entry entry, LoadMode mode, bool throwOnError)
     {
         try
@@ -186,6 +192,7 @@ public sealed class SceneSystem
             foreach (var old in _open.ToArray()) Close(old, replacement: scene);
         _open.Add(scene);
         ActiveScene = scene;
+        _runtime.Random.SceneOpened();
         loader.Activate(scene);
         _runtime.Logs.Add(LogLevel.Info, $"Scene '{entry.Name}' opened.");
     }
