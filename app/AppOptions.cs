@@ -25,6 +25,9 @@ internal sealed class AppOptions
                                     cut scenes) pass at once
           --movement <kit|advanced> the player's controller, kept for later runs (advanced: the rigid-body
                                     controller with lean, prone and slide; default kit)
+          --replay <file>           watch a recorded play (the data folder's replays/ keeps each level's
+                                    last ten and its best); with --headless: check it to its end, print
+                                    how it ended and exit 1 when it no longer ends as it did
           --headless                no window: step the game and print what loaded
           --check-scenes            check every scene and prefab file and list each fault
           --market <EN|CN|APP>      the advert market of this run: CN and APP play in Chinese, EN in English
@@ -59,6 +62,7 @@ internal sealed class AppOptions
     public bool? Msaa { get; private set; }
     public bool SkipWaits { get; private set; }
     public bool Headless { get; private set; }
+    public string? ReplayPath { get; private set; }
 
     /// <summary>"Advanced movement" chosen (true), the kit's (false), or left as stored (null).</summary>
     public bool? AdvancedMovement { get; private set; }
@@ -121,6 +125,7 @@ internal sealed class AppOptions
                     case "--no-msaa": o.Msaa = false; break;
                     case "--skip-waits": o.SkipWaits = true; break;
                     case "--headless": o.Headless = true; break;
+                    case "--replay": o.ReplayPath = Value(); break;
                     case "--movement":
                         o.AdvancedMovement = Value() switch
                         {

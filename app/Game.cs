@@ -6,7 +6,8 @@ namespace HushHouse;
 internal static class Game
 {
     /// <param name="dataFolderNotice">Why the data folder is a fallback, when it is; logged once.</param>
-    public static int Run(AppOptions options, string assets, string dataFolder, string? dataFolderNotice, Action<Runtime> started)
+    /// <param name="replay">A recorded play to watch (or, headless, to check) instead of playing.</param>
+    public static int Run(AppOptions options, string assets, string dataFolder, string? dataFolderNotice, Action<Runtime> started, ReplayRun? replay = null)
     {
         using var runtime = new Runtime(new RuntimeOptions { DataFolder = dataFolder, EchoLogs = true, SkipDesignedWaits = options.SkipWaits });
         started(runtime);
@@ -28,12 +29,13 @@ internal static class Game
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }, TaskScheduler.Default);
         }
-        else return RunWithoutWindow(runtime, options, assets);
+        else return replay is not null ? replay.Check(runtime, assets) : RunWithoutWindow(runtime, options, assets);
 
         // The window opens first and the first frame shows the start scene; nothing that scene does not need is
         // made before it.
         // The command line wins; what it leaves open comes from the last run.
-        var (width, height, mode) = WindowPrefs.Restore(
+        // A replay opens at the size it was recorded at, in a window, so what the recording clicked lies where it did.
+        var (width, height, mode) = replay?.ScreenSize is { } recorded ? (recorded.Width, recorded.Height, WindowMode.Windowed) : WindowPrefs.Restore(
             options.SizeChosen ? options.Width : null, options.SizeChosen ? options.Height : null, options.Fullscreen ? WindowMode.Borderless : null,
             options.Width, options.Height);
         using var window = new GameWindow(new WindowOptions
@@ -62,12 +64,15 @@ internal static class Game
             return 1;
         }
         var sceneListFault = GameSetup.Register(runtime, assets);
-        if (!Start(runtime, options, sceneListFault, out var script)) return 2;
+        DevScript? script = null;
+        if (replay is not null) replay.Watch(runtime);
+        else if (!Start(runtime, options, sceneListFault, out script)) return 2;
+        else ReplayService.Of(runtime).EnableRecording(assets);
         using var ui = UiDrawer.AttachTo(window, runtime, assets);
         if (script is not null) script.Shoot = window.RequestScreenshot;
         StartupLog.Attach(runtime);
         window.Run();
-        WindowPrefs.Remember(runtime.Rendering.Window.Mode, runtime.Rendering.ScreenWidth, runtime.Rendering.ScreenHeight);
+        if (replay is null) WindowPrefs.Remember(runtime.Rendering.Window.Mode, runtime.Rendering.ScreenWidth, runtime.Rendering.ScreenHeight);
         return 0;
     }
 

@@ -40,12 +40,28 @@ AppDomain.CurrentDomain.UnhandledException += (_, e) =>
     if (e.ExceptionObject is Exception crash) Console.Error.WriteLine(CrashReport.PlayerLine(CrashReport.Write(dataFolder, crash, running?.Logs)));
 };
 
+// A replay plays on a copy of the data it was recorded on, in a folder of its own: the player's data stays untouched.
+ReplayRun? replay = null;
+if (options.ReplayPath is { } replayPath)
+{
+    replay = ReplayRun.Open(replayPath, assets, out var replayError);
+    if (replay is null)
+    {
+        Console.Error.WriteLine($"HushHouse: {replayError}");
+        return 1;
+    }
+}
+
 try
 {
-    return Game.Run(options, assets, dataFolder, dataFolderNotice, runtime => running = runtime);
+    return Game.Run(options, assets, replay?.DataFolder ?? dataFolder, replay is null ? dataFolderNotice : null, runtime => running = runtime, replay);
 }
 catch (Exception crash)
 {
     Console.Error.WriteLine(CrashReport.PlayerLine(CrashReport.Write(dataFolder, crash, running?.Logs)));
     return CrashReport.ExitCode;
+}
+finally
+{
+    replay?.Dispose();
 }

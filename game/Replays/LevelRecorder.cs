@@ -131,7 +131,10 @@ public sealed class LevelRecorder : Behaviour
         _service.LastSaved = ReplayStore.Save(replay, App.PersistentDataPath, _best);
     }
 
-    /// <summary>Where the player and every collider are, the level's task and countdown: what two alike plays share each second.</summary>
+    /// <summary>
+    /// Where the player and every collider are (picked-up items are off) and the countdown: what two alike plays share
+    /// each second. Texts are left out: the language they are shown in is not part of the play.
+    /// </summary>
     private ulong StateNow()
     {
         var hash = new StateHash();
@@ -144,7 +147,6 @@ public sealed class LevelRecorder : Behaviour
                 hash.Add(session.player.Position);
                 hash.Add(session.player.Rotation);
             }
-            if (session.secondaryObjText.IsAlive()) hash.Add(session.secondaryObjText.Value);
             if (session.currentLevelModel.IsAlive() && session.currentLevelModel.timerScript.IsAlive()) hash.Add(session.currentLevelModel.timerScript.time);
         }
         return hash.Value;

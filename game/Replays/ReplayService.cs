@@ -6,7 +6,9 @@ using System.Security.Cryptography;
 /// </summary>
 public sealed class ReplayService
 {
-    public static ReplayService Current => Runtime.Current.GetLibraryState<ReplayService>();
+    public static ReplayService Current => Of(Runtime.Current);
+
+    public static ReplayService Of(Runtime runtime) => runtime.GetLibraryState<ReplayService>();
 
     private string? _assetsFolder;
     private string? _contentVersion;

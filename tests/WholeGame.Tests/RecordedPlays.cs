@@ -7,8 +7,15 @@ namespace WholeGame.Tests;
 /// </summary>
 public static class RecordedPlays
 {
-    /// <summary>Where the committed recordings live, one per level.</summary>
-    public static string Folder => Path.Combine(Path.GetDirectoryName(RepositoryAssets.Folder)!, "tests", "WholeGame.Tests", "Replays");
+    /// <summary>Where the committed recordings live, one per level: beside this file in the repository.</summary>
+    public static string Folder => Path.Combine(RepositoryRoot.Value, "tests", "WholeGame.Tests", "Replays");
+
+    private static readonly Lazy<string> RepositoryRoot = new(() =>
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "HushHouse.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException($"no HushHouse.slnx above {AppContext.BaseDirectory}");
+    });
 
     public static string PathOf(int level) => Path.Combine(Folder, $"level{level:00}{ReplayFile.Extension}");
 

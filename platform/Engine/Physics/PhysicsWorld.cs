@@ -35,7 +35,9 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(Runtime runtime)
     {
         Runtime = runtime;
-        _world = new World { SubstepCount = 4, AllowDeactivation = true };
+        // The repeatable solver orders contacts by creation, not by where the library's memory happens to lie, so
+        // two runs of the same play solve alike (replays need it); single-threaded it costs nothing measurable.
+        _world = new World { SubstepCount = 4, AllowDeactivation = true, SolveMode = SolveMode.Deterministic };
         _world.Gravity = _gravity.ToJ();
         _world.BroadPhaseFilter = new PairFilter(this);
         Array.Fill(_layerCollides, ~0);
