@@ -23,6 +23,7 @@ public sealed class ControllerManager : Behaviour
         for (var i = 0; i < ThingsinHand.Length; i++) ThingsinHand[i] = parent.GetChild(i).GameObject;
     }
 
+    /// <summary>Sets the hand-washing parameters; the shipped hands' animator declares none, so it changes no pose there.</summary>
     public void SetAnimState()
     {
         Anim?.SetInteger("Washing", AnimationCounter);

@@ -160,4 +160,32 @@ public sealed class GameplayLevelTests : IDisposable
         Assert.False(GameplayDriver.Find("/Canvas/CompleteScreen").ActiveSelf);
         _world.StepUntil(() => GameplayDriver.Find("/Canvas/CompleteScreen").ActiveSelf, 3f, "the complete screen");
     }
+
+    [Fact]
+    public void Walking_into_the_locked_bedroom_door_draws_the_hands_back_and_stepping_away_brings_them_out()
+    {
+        _play.StartLevel(2);
+        _play.BeginPlay();
+        var hands = _play.Player.GetComponentInChildren<HandsClearance>()!;
+        _world.Run(0.5f);
+        Assert.Equal(0f, hands.DrawnBack); // the player's own body is no wall
+
+        // Square in front of the door's middle, then into it: it stays shut and the player stops at it.
+        _play.AimAt(new Vector3(3.0f, 0f, 7.2f), "/House/Doors/BedroomDoor/Leaf");
+        _world.Input.Press(Key.W);
+        _world.Run(1.5f);
+        _world.Input.Release(Key.W);
+        _world.Run(0.5f);
+        var leaf = GameplayDriver.Find("/House/Doors/BedroomDoor/Leaf").GetComponent<Collider>()!.Bounds;
+        var gap = leaf.Min.Z - _play.Eye.Position.Z;
+        Assert.True(MathF.Abs(_play.Eye.Position.X - leaf.Center.X) < leaf.Extents.X && gap is > 0f and < 0.5f, $"the player is not at the door: eye {_play.Eye.Position}, door {leaf.Center}");
+        // The look ray meets the door a little further than the gap (the view tips down to the door's middle).
+        Assert.InRange(hands.DrawnBack, hands.reach - gap - 0.15f, hands.reach - gap);
+
+        _world.Input.Press(Key.S);
+        _world.Run(1.5f);
+        _world.Input.Release(Key.S);
+        _world.Run(0.5f);
+        Assert.Equal(0f, hands.DrawnBack);
+    }
 }

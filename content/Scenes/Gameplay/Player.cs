@@ -47,9 +47,7 @@ public static class Player
         { "handsGive", HandMove(0.5, (0.0, -0.34, 0.64)) },
         { "handsOpen", HandMove(0.45, (0.07, -0.22, 0.6)) },
         { "handsAnim", Comp<AnimatorController>().Set(x => x.DefaultState, "idle")
-            .Set(x => x.Parameters, new[] { Parameter("Washing"), Parameter("Thing in hand"),
-                Parameter(HandAction.Reach, AnimatorParameterType.Trigger), Parameter(HandAction.Give, AnimatorParameterType.Trigger),
-                Parameter(HandAction.Open, AnimatorParameterType.Trigger) })
+            .Set(x => x.Parameters, HandAction.All.Select(Trigger).ToArray())
             .Set(x => x.States, new[] {
                 Data<AnimatorState>().Set(x => x.Name, "idle").Set(x => x.Clip, AssetId("handsIdle")),
                 Data<AnimatorState>().Set(x => x.Name, HandAction.Reach).Set(x => x.Clip, AssetId("handsReach")),
@@ -62,8 +60,8 @@ public static class Player
             }).ToList()) },
     };
 
-    private static Members<AnimatorParameter> Parameter(string name, AnimatorParameterType type = AnimatorParameterType.Int) =>
-        Data<AnimatorParameter>().Set(x => x.Name, name).Set(x => x.Type, type);
+    private static Members<AnimatorParameter> Trigger(string name) =>
+        Data<AnimatorParameter>().Set(x => x.Name, name).Set(x => x.Type, AnimatorParameterType.Trigger);
 
     /// <summary>A hand action: from the resting pose out to <paramref name="to"/> (the hands' local position) and back.</summary>
     private static Members<AnimationClip> HandMove(double length, (double X, double Y, double Z) to)
