@@ -193,18 +193,22 @@ public sealed class GameplayScript_Handler : Behaviour
 
     public void restartToMainMenu()
     {
-        playButtonSound();
-        loadingScreen.SetActive(true);
-        Time.TimeScale = NormalTimeScale;
+        leaveForMainMenu();
         SceneManager.Load(MainMenuScene);
     }
 
     public void home()
     {
+        leaveForMainMenu();
+        SceneManager.LoadInBackground(MainMenuScene);
+    }
+
+    /// <summary>Everything of leaving for the main menu but the load: the click, the loading screen, normal time (the Home buttons load the menu themselves).</summary>
+    public void leaveForMainMenu()
+    {
         playButtonSound();
         loadingScreen.SetActive(true);
         Time.TimeScale = NormalTimeScale;
-        SceneManager.LoadInBackground(MainMenuScene);
     }
 
     public void next()

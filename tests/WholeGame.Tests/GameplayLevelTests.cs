@@ -130,6 +130,28 @@ public sealed class GameplayLevelTests : IDisposable
         _world.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu", 20f, "the main menu");
     }
 
+    [Theory]
+    [InlineData("PauseScreen")]
+    [InlineData("CompleteScreen")]
+    [InlineData("FailedScreen")]
+    public void Home_on_each_screen_opens_the_main_menu_at_normal_time_with_the_pointer_free(string screen)
+    {
+        _play.StartLevel(0);
+        _play.BeginPlay();
+        Action show = screen switch
+        {
+            "PauseScreen" => _play.Session.pauseGameDialoug,
+            "CompleteScreen" => _play.Session.levelCompleteDialoug,
+            _ => _play.Session.levelFailedDialoug,
+        };
+        show();
+        _world.Step();
+        _world.Click($"Canvas/{screen}/Card/Home");
+        _world.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu", 20f, "the main menu");
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal((true, CursorLockMode.None), (Cursor.Visible, Cursor.LockState));
+    }
+
     [Fact]
     public void Level2_KeyUnlocksBedroom_SootherCompletes()
     {

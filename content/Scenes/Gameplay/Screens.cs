@@ -1,4 +1,5 @@
 using HushHouse.Scenes.Writing;
+using Quarn.Tools;
 using static HushHouse.Scenes.Writing.Build;
 
 namespace HushHouse.Scenes.Gameplay;
@@ -16,6 +17,9 @@ public static class Screens
     private static readonly double[] Clear = [0, 0, 0, 0];
 
     private static string Session => Levels.Session;
+
+    /// <summary>The main menu's name in the build list.</summary>
+    private const string MainMenuScene = "MainMenu";
 
     private static Members<RectTransform> Rect((double, double)? amin = null, (double, double)? amax = null, (double, double)? pivot = null,
         (double, double)? pos = null, (double, double)? size = null)
@@ -103,7 +107,7 @@ public static class Screens
         ]),
     ]);
 
-    private sealed record Choice(string Name, string Caption, Node[] Calls, double[] Color, string Key);
+    private sealed record Choice(string Name, string Caption, Node[] Calls, double[] Color, string Key, Node? Widget = null);
 
     private static Node EndScreen(string name, string title, string subtitle, string titleColor, Choice[] buttons, IEnumerable<Node>? extra = null,
         string? jingle = null, double shade = 0.55, double cardY = 0)
@@ -111,8 +115,8 @@ public static class Screens
         var comps = new List<Node> { Stretch(), Picture(new[] { 0.02, 0.02, 0.05, shade }) };
         if (jingle is not null) comps.Add(Comp<AudioSource>().Set(x => x.Clip, Asset(jingle)).Set(x => x.Volume, 0.9));
         var n = buttons.Length;
-        var row = buttons.Select((b, i) => Button(b.Name, Rect((0.5, 0), pivot: (0.5, 0), pos: ((i - (n - 1) / 2.0) * 190, 30), size: (170, 64)), b.Caption, b.Calls,
-            color: b.Color, shortcut: b.Key, size: 26));
+        var row = buttons.Select((b, i) => WithWidget(Button(b.Name, Rect((0.5, 0), pivot: (0.5, 0), pos: ((i - (n - 1) / 2.0) * 190, 30), size: (170, 64)), b.Caption, b.Calls,
+            color: b.Color, shortcut: b.Key, size: 26), b.Widget));
         return Obj(name, active: false, comps: comps, children: [
             Obj("Card", comps: [Rect(pos: (0, cardY), size: (640, 380)), Picture(PanelColor, PicturePaths.HudPanel)], children: [
                 Label("Title", Rect((0.5, 1), pivot: (0.5, 1), pos: (0, -30), size: (600, 60)), title, 48, color: titleColor, bold: true),
@@ -126,7 +130,9 @@ public static class Screens
     private static IEnumerable<Node> EndScreens()
     {
         var restart = new Choice("Restart", "Restart", [Call(Session, nameof(GameplayScript_Handler.restartGame))], ButtonColor, "R");
-        var home = new Choice("Home", "Home", [Call(Session, nameof(GameplayScript_Handler.home))], ButtonColor, "H");
+        // The session leaves (the click, the loading screen, normal time); the button's own widget opens the menu.
+        var home = new Choice("Home", "Home", [Call(Session, nameof(GameplayScript_Handler.leaveForMainMenu))], ButtonColor, "H",
+            Comp<LoadSceneButton>().Set(x => x.scene, Data<GameScene>().Set(x => x.name, MainMenuScene)));
         var pause = EndScreen("PauseScreen", "Paused", "The baby is still asleep... for now.", Ink, [
             new("Resume", "Resume", [Call(Session, nameof(GameplayScript_Handler.resumeGameplay))], Accent, "Return"), restart, home]);
         Node[] coins =
@@ -155,6 +161,12 @@ public static class Screens
     }
 
     private static List<Node> Components(Node node) => (List<Node>)node["components"]!;
+
+    private static Node WithWidget(Node button, Node? widget)
+    {
+        if (widget is not null) Components(button).Add(widget);
+        return button;
+    }
 
     private static Node Loading() => Obj("LoadingScreen", comps: [Stretch(), Picture("#07080d"), Comp<loadingEnable>()], children: [
         Label("Title", Rect(pos: (0, 80), size: (900, 110)), "Hush House", 84, color: Ink, bold: true),
