@@ -47,7 +47,7 @@ public sealed class DesktopHost : INativeHost, IMarketHost
     }
 
     /// <summary>Stores the language's market for the next start and the promotion-card switch in the data folder.</summary>
-    public void SaveSettings(gnhw market) => Settings.Save(_runtime.Host.PersistentDataPath, market, _runtime.Logs);
+    internal void SaveSettings(gnhw market) => Settings.Save(_runtime.Host.PersistentDataPath, market, _runtime.Logs);
 
     /// <summary>While the host's dialogs cover the game, its game time stands still.</summary>
     internal void CoverGame(bool covered) => _runtime.Clock.HostPaused = covered;
