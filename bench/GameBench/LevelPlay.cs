@@ -17,6 +17,7 @@ internal sealed class LevelPlay(Runtime runtime, Action advance)
     private HostOverlay? _host;
     private Vector3 _last;
     private int _frame;
+    private string? _whyNotInPlay;
 
     public int Level { get; private set; }
     public int LevelCount => _session.Levels.Length;
@@ -45,28 +46,39 @@ internal sealed class LevelPlay(Runtime runtime, Action advance)
     {
         GameObject Find(string path) => SceneManager.ActiveScene?.Find(path) ?? throw new InvalidOperationException($"no {path}");
         var dialog = Find("Canvas/ObjectiveDialog");
+        _host = GameObject.Find(HostOverlay.ObjectName)?.GetComponent<HostOverlay>();
         // Headless that is 20 s of game time; in the window it also covers the designed waits and opening scenes.
         var clock = Stopwatch.StartNew();
         for (var i = 0; (i < 1200 || clock.Elapsed.TotalSeconds < 30) && !dialog.ActiveSelf; i++)
         {
             if (runtime.Scenes.LoadsInProgress) Thread.Sleep(1);
             advance();
+            CloseHostCard();
         }
         Bench.Work.Check(GameplayScript_Handler.gsh.IsAlive() && dialog.ActiveSelf, $"level {Level} did not reach its objective dialog");
         _session = GameplayScript_Handler.gsh!;
         Bench.Work.Check(_session.selectedLevel == Level, $"the session plays level {_session.selectedLevel}, not {Level}");
-        runtime.Input.Virtual.Tap(Key.Return);
-        for (var i = 0; i < 30; i++) advance();
         _timer = Find($"Levels/Level{Level}/Countdown/Timer").GetComponent<TimerScript>()!;
+        // The dialog's button starts the countdown; a press on a frame the dialog does not take yet is pressed again.
+        for (var i = 0; i < 120 && !(_timer.GameObject.ActiveInHierarchy && !dialog.ActiveSelf); i++)
+        {
+            if (i % 30 == 0 && dialog.ActiveSelf) runtime.Input.Virtual.Tap(Key.Return);
+            advance();
+            CloseHostCard();
+        }
+        for (var i = 0; i < 30; i++)
+        {
+            advance();
+            CloseHostCard();
+        }
         _player = GameObject.Find("Player")!.Transform;
-        _host = GameObject.Find(HostOverlay.ObjectName)?.GetComponent<HostOverlay>();
-        Bench.Work.Check(_timer.GameObject.ActiveInHierarchy, $"level {Level}'s countdown did not start");
-        Bench.Work.Check(InPlay(), $"level {Level} is not in play after its objective dialog");
+        Bench.Work.Check(_timer.GameObject.ActiveInHierarchy, $"level {Level}'s countdown did not start ({NotInPlay()}, dialog {(dialog.ActiveSelf ? "shown" : "closed")})");
+        Bench.Work.Check(InPlay(), $"level {Level} is not in play after its objective dialog: {NotInPlay()}");
         _last = _player.Position;
         ResetCounts();
     }
 
-    public void ResetCounts() => (Walked, CountedDown, Seconds, FramesNotInPlay, HostCardsClosed) = (0f, 0f, 0f, 0, 0);
+    public void ResetCounts() => (Walked, CountedDown, Seconds, FramesNotInPlay, HostCardsClosed, _whyNotInPlay) = (0f, 0f, 0f, 0, 0, null);
 
     /// <summary>Four seconds forwards, four back, turning left and right each second.</summary>
     private void Walk(int i)
@@ -85,27 +97,38 @@ internal sealed class LevelPlay(Runtime runtime, Action advance)
         if (before > _timer.time) CountedDown += before - _timer.time;
         Walked += Vector3.Distance(_player.Position, _last);
         _last = _player.Position;
-        // A card shown by the host stops the game's time until it is closed: the player closes it at once.
-        if (_host.IsAlive() && _host.InterstitialShown)
+        CloseHostCard();
+        if (NotInPlay() is { } why)
         {
-            _host.CloseInterstitial();
-            HostCardsClosed++;
+            FramesNotInPlay++;
+            _whyNotInPlay ??= why;
         }
-        if (!InPlay()) FramesNotInPlay++;
     }
 
-    /// <summary>No screen or host dialog covers the level, the countdown runs and time goes at its normal pace.</summary>
-    private bool InPlay() =>
-        !_session.failedScreen.ActiveSelf && !_session.completeScreen.ActiveSelf && !_session.pauseScreen.ActiveSelf
-        && !_session.objDialoug.ActiveSelf && !_session.loadingScreen.ActiveSelf && !_timer.stopTimer
-        && _timer.GameObject.ActiveInHierarchy && Time.TimeScale == 1f && !runtime.Clock.HostPaused;
+    /// <summary>A card shown by the host stops the game's time until it is closed: the player closes it at once.</summary>
+    private void CloseHostCard()
+    {
+        if (!_host.IsAlive() || !_host.InterstitialShown) return;
+        _host.CloseInterstitial();
+        HostCardsClosed++;
+    }
+
+    /// <summary>What keeps the level from play, or null: a screen or host dialog over it, the countdown stopped or
+    /// time not at its normal pace.</summary>
+    private string? NotInPlay() =>
+        _session.failedScreen.ActiveSelf ? "the failure screen" : _session.completeScreen.ActiveSelf ? "the complete screen"
+        : _session.pauseScreen.ActiveSelf ? "the pause screen" : _session.objDialoug.ActiveSelf ? "the objective dialog"
+        : _session.loadingScreen.ActiveSelf ? "the loading screen" : _timer.stopTimer || !_timer.GameObject.ActiveInHierarchy ? "the countdown stopped"
+        : Time.TimeScale != 1f ? $"time scale {Time.TimeScale}" : runtime.Clock.HostPaused ? "a host dialog" : null;
+
+    private bool InPlay() => NotInPlay() is null;
 
     /// <summary>Stops the bench unless every frame since the counts were reset was play: the player walked at least
     /// half a metre a second and the countdown went down by nearly all the time that went by.</summary>
     public void CheckPlayed()
     {
         Bench.Work.Check(Seconds > 0f, $"no time went by on level {Level}");
-        Bench.Work.Check(FramesNotInPlay == 0, $"level {Level} left play (a screen or host dialog, or the countdown stopped) in {FramesNotInPlay} frames");
+        Bench.Work.Check(FramesNotInPlay == 0, $"level {Level} left play in {FramesNotInPlay} frames (first {_whyNotInPlay})");
         Bench.Work.Check(Walked > Seconds * 0.5f, $"on level {Level} the player walked only {Walked:F1} m in {Seconds:F0} s of play");
         Bench.Work.Check(CountedDown > Seconds * 0.95f, $"level {Level}'s countdown went down {CountedDown:F1} s in {Seconds:F0} s of play");
     }

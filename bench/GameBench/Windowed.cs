@@ -25,7 +25,13 @@ internal static class Windowed
         using var ui = UiDrawer.AttachTo(window, runtime, assets);
         // Virtual input only: the bench plays the same way whether or not the window has the focus.
         runtime.Input.Device = null;
-        var play = new LevelPlay(runtime, window.Run);
+        // Under a display server without a window manager the focus can wander off the window, and the game pauses
+        // when it loses the focus: the bench hands it back before each frame.
+        var play = new LevelPlay(runtime, () =>
+        {
+            if (!Raylib_cs.Raylib.IsWindowFocused()) Raylib_cs.Raylib.SetWindowFocused();
+            window.Run();
+        });
         void Shot(string name)
         {
             if (screenshots is null) return;

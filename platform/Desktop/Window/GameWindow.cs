@@ -21,6 +21,11 @@ public sealed class GameWindow : IDisposable
     private SceneRenderer? _renderer;
     private bool _audioOpened;
     private bool _screenshotRequested;
+
+    // The frame clock runs across calls of Run: a caller that runs a frame at a time (FrameLimit 1) still gets each
+    // frame's real length as its step, not the moment since that call began.
+    private readonly Stopwatch _frameClock = new();
+    private double _frameStart;
     private string? _screenshotPath;
     private RaylibInputDevice? _input;
     private readonly WindowPlacement _placement = new();
@@ -151,14 +156,14 @@ public sealed class GameWindow : IDisposable
         var screenshotTaken = false;
         var elapsed = 0.0;
         var endFrame = FrameCount + _options.FrameLimit;
-        var clock = Stopwatch.StartNew();
-        var frameStart = clock.Elapsed.TotalSeconds;
+        var clock = _frameClock;
+        if (!clock.IsRunning) clock.Start();
         while (!Raylib.WindowShouldClose() && !runtime.Host.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             // The clock cuts a long frame to MaxFrameTime (set when the window opened).
-            var dt = FrameCount == 0 ? 1f / 60f : (float)(now - frameStart);
-            frameStart = now;
+            var dt = FrameCount == 0 ? 1f / 60f : (float)(now - _frameStart);
+            _frameStart = now;
             HandleWindowKeys(runtime);
             runtime.Rendering.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             runtime.Input.CaptureEnabled = Raylib.IsWindowFocused();
@@ -192,7 +197,7 @@ public sealed class GameWindow : IDisposable
             _input?.Latch();
             Profile?.PresentDone();
             if (_options.FrameLimit > 0 && FrameCount >= endFrame) break;
-            WaitForFrameTime(clock, frameStart + FramePacing.FrameLength(runtime.Rendering.Window));
+            WaitForFrameTime(clock, _frameStart + FramePacing.FrameLength(runtime.Rendering.Window));
         }
     }
 
