@@ -33,7 +33,12 @@ public sealed class RaycasterScript : Behaviour
     [RuntimeOnly] public bool IsDoor;
     [RuntimeOnly] public GameObject? HittedObject;
 
-    protected override void Start() => Cursor.LockState = cursor;
+    /// <summary>Locks the cursor and hides the button and the door label until the ray finds something usable.</summary>
+    protected override void Start()
+    {
+        Cursor.LockState = cursor;
+        Forget();
+    }
 
     protected override void FixedUpdate()
     {

@@ -17,7 +17,7 @@ public sealed class LevelScreenshotTests(ITestOutputHelper output)
     // ends as its last task would end it.
     private static string Script(int level, string start, string complete) =>
         $"0 level {level}; 0 wait /MenuCanvas/Main; 0 scene Gameplay; 0 wait /Canvas/ObjectiveDialog; 0.5 key Return; 1 shot {start}; " +
-        $"0 complete; 0 wait /Canvas/CompleteScreen; 1 shot {complete}; 0 quit";
+        $"0 complete; 0 wait /Canvas/CompleteScreen; 0.5 shot {complete}; 0 quit";
 
     [SkippableFact]
     public void Each_level_starts_in_play_and_ends_on_its_complete_screen()

@@ -74,4 +74,22 @@ public sealed class LevelDataTests : IDisposable
             Assert.Equal(prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture), store.costOfPlayerText.Value);
         }
     }
+
+    [Fact]
+    public void Every_level_opens_with_the_interact_button_shown_only_for_something_usable_and_no_trigger_in_the_way()
+    {
+        var play = new GameplayDriver(_world);
+        play.AddWallet();
+        for (var level = 0; level < 10; level++)
+        {
+            play.StartLevel(level);
+            play.BeginPlay();
+            _world.RunFrames(3);
+            var ray = play.Ray;
+            var what = $"level {level}: the ray meets {ray.hit.Collider?.Transform.Path ?? "nothing"}, targets {ray.HitItem}";
+            Assert.False(ray.hit.Collider is { IsTrigger: true }, $"{what}: a trigger volume stops the look-at ray");
+            Assert.True(ray.InteractButton!.ActiveSelf == (ray.HitItem != InteractItems.Nothing), $"{what}; the button is {(ray.InteractButton.ActiveSelf ? "shown" : "hidden")}");
+            Assert.True(ray.doorText!.Enabled == ray.IsDoor, $"{what}; the door label is {(ray.doorText.Enabled ? "shown" : "hidden")}");
+        }
+    }
 }

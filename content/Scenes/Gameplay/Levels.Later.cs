@@ -26,9 +26,12 @@ public static partial class Levels
     private static Node SoundSource(string name, string sound, double[]? pos = null, double volume = 0.9) =>
         Obj(name, pos, comps: [Comp<AudioSource>().Set(x => x.Clip, Asset(sound)).Set(x => x.PlayOnAwake, false).Set(x => x.Volume, volume)]);
 
+    /// <summary>The layer of the levels' invisible trigger volumes: the look-at ray passes through them to what is behind.</summary>
+    private const string TriggerLayer = "Ignore Raycast";
+
     /// <summary>A trigger volume that fires <paramref name="onEnter"/> once, the first time the player walks into it.</summary>
     private static Node PlayerTrigger(int level, string name, double[] pos, double[] size, IEnumerable<Node> onEnter) =>
-        Obj(name, pos, comps: [
+        Obj(name, pos, layer: TriggerLayer, comps: [
             BoxCollider(size: size, trigger: true),
             Comp<SimpleTriggerHandler>().Set(x => x.ColliderTag, Player.Tag)
                 .Set(x => x.OnEnter, onEnter.Append(SetActive($"{LevelPath(level)}/{name}", false)).ToList()),
@@ -234,7 +237,7 @@ public static partial class Levels
         var cake = Item("Cake", "cake", [5.6, 0.9, 9.35], [PickSound, Objective(6, 3)]);
         var squeak = Obj("SqueakyToy", [7.0, 0.01, 7.05], children: [ModelAt("Duck", "duck", [0, 0, 0], rot: [0, 140, 0])]);
         // The toolkit's check zone (tagged "Player") around the toy: the first foot on it squeaks and wakes the baby.
-        var step = Obj("SqueakyStep", [7.0, 1.0, 7.05], comps: [
+        var step = Obj("SqueakyStep", [7.0, 1.0, 7.05], layer: TriggerLayer, comps: [
             BoxCollider(size: [0.6, 2.0, 0.6], trigger: true),
             Comp<TagCheckZone>().Set(x => x.tagToCheck, Player.Tag).Set(x => x.colliders, Data<CheckZone.CollidersCheckData>()
                 .Set(d => d.onAdd, new[] { Sound(level + "/Squeak"), Joke(6), SetActive(level + "/SqueakyStep", false) })),

@@ -75,7 +75,7 @@ public class LookAtTests : IDisposable
     /// <summary>Each case builds its scene and says what the ray, looking along +z, must have as its target (null: nothing).</summary>
     public static TheoryData<string> Reaches => ["face 2 cm inside the reach", "face 2 cm beyond the reach", "child collider of an item's body",
         "child collider of a door's body", "child collider of a light switch's body", "wall between the eye and the item", "item slid behind a wall",
-        "item picked up in front of a wall"];
+        "item picked up in front of a wall", "a bare wall from the start, the button shown by the scene"];
 
     private (GameObject? Target, InteractItems Kind, string? Label) Build(string name)
     {
@@ -124,6 +124,12 @@ public class LookAtTests : IDisposable
                 Assert.True(_ray.IsItemPicked);
                 return (null, InteractItems.Nothing, null);
             }
+            case "a bare wall from the start, the button shown by the scene":
+                // A wall keeps the last target, but before the first one there is none to keep.
+                _button.SetActive(true);
+                _doorText.Enabled = true;
+                Box("wall", ahead * 2);
+                return (null, InteractItems.Nothing, null);
             default:
                 throw new ArgumentException(name);
         }
