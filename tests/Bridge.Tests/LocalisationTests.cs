@@ -100,6 +100,17 @@ public sealed class LocalisationTests
         Assert.Equal("Unknown", LocalText.Get("Unknown"));
     }
 
+    [Theory]
+    [InlineData(false, "Open")]
+    [InlineData(true, "other")]
+    public void The_language_manager_takes_its_lookup_out_when_it_goes_but_not_one_installed_after_it(bool otherInstalled, string shown)
+    {
+        using var world = new BridgeWorld(gnhw.CN, language: true);
+        if (otherInstalled) LocalText.Install(_ => "other");
+        GameObject.DestroyNow(LanguageManager._instance!.GameObject);
+        Assert.Equal(shown, LocalText.Get("Open"));
+    }
+
     [Fact]
     public void Overseas_code_written_texts_stay_english()
     {
