@@ -119,7 +119,9 @@ internal sealed class DevScript
                 timer.time = Number(words[1]);
                 break;
             case "complete":
-                (GameplayScript_Handler.gsh ?? throw new InvalidOperationException("no level is running")).levelCompleteDialoug();
+                var session = GameplayScript_Handler.gsh ?? throw new InvalidOperationException("no level is running");
+                session.hideButtons();
+                session.levelCompleteDialoug();
                 break;
             case "shot":
                 (Shoot ?? throw new InvalidOperationException("no window to take a picture of"))(string.Join(' ', words[1..]));
