@@ -23,6 +23,7 @@ public sealed class SettingsScreen : Behaviour
     private static readonly (string Name, Action<Transform, SettingsWidgets> Build)[] Pages =
     [
         (ControlsTab.Name, ControlsTab.Build),
+        (KeysTab.Name, KeysTab.Build),
         (VideoTab.Name, VideoTab.Build),
         (AudioTab.Name, AudioTab.Build),
         (LanguageTab.Name, LanguageTab.Build),

@@ -19,20 +19,30 @@ public sealed class SettingsWidgets(RectTransform panel, GameObject buttonTempla
 
     public Button TabButtonAt(string name, Vector2 position, Vector2 size)
     {
-        var copy = GameObject.Instantiate(buttonTemplate, panel.Transform);
-        copy.Name = name + "Tab";
+        var button = ButtonAt(panel.Transform, name + "Tab", LocalText.Get(name), position, size);
+        if (button.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label) label.FontSize = 36;
+        return button;
+    }
+
+    /// <summary>A menu button with a caption under <paramref name="parent"/> (a page's own action, "Reset to defaults").</summary>
+    public Button ButtonAt(Transform parent, string name, string caption, Vector2 position, Vector2 size)
+    {
+        var copy = GameObject.Instantiate(buttonTemplate, parent);
+        copy.Name = name;
         Place(RectTransform.Of(copy), position, size);
         copy.Transform.Find("Icon")?.GameObject.SetActive(false);
         if (copy.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
         {
-            label.Value = LocalText.Get(name);
-            label.FontSize = 36;
+            label.Value = caption;
             label.Alignment = TextAnchor.MiddleCenter;
             Place(label.RectTransform, Vector2.Zero, Vector2.Zero, stretch: true);
         }
         copy.SetActive(true);
         return copy.GetComponent<Button>()!;
     }
+
+    /// <summary>The colours of the menu's buttons, for other selectables of the screen.</summary>
+    public ColorBlock ButtonColors => buttonTemplate.GetComponent<Button>()!.Colors;
 
     public OptionsBox ChoiceRow(Transform page, string name, string caption, int row, string[] options, int value)
     {

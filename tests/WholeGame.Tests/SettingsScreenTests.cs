@@ -24,6 +24,7 @@ public sealed class SettingsScreenTests
         Assert.False(world.Shown("MenuCanvas/Settings"));
         Assert.Equal("ControlsTab", world.Focused()?.Name);
         world.Key(Key.RightArrow);
+        world.Key(Key.RightArrow); // past Keys
         world.Key(Key.Return);
         Assert.True(world.Shown(Panel + "/Video"));
         // Down goes through the second row of tabs, then into the open page.

@@ -111,6 +111,12 @@ public sealed class InputBindings
     /// <summary>Reverses the vertical look axes.</summary>
     public bool InvertY { get; set; }
 
+    /// <summary>
+    /// Multiplies the gamepad's look. The controllers apply it to their stick look after their own response curve
+    /// (a squared stick, an acceleration), so twice the value turns twice as fast at any deflection.
+    /// </summary>
+    public float GamepadLookSensitivity { get; set; } = 1f;
+
     public List<AxisBinding> Axes { get; set; } = [];
     public List<ButtonBinding> Buttons { get; set; } = [];
 
@@ -167,7 +173,7 @@ public sealed class InputBindings
 
     private static ButtonBinding Button(string name, params Key[] keys) => new() { Name = name, Keys = [.. keys] };
 
-    /// <summary>Multiplies of the mouse past this turn the view whole turns for a pixel.</summary>
+    /// <summary>Multiples of the mouse (or the stick) past this turn the view whole turns for a pixel (or a frame).</summary>
     public const float MaxMouseSensitivity = 100f;
 
     /// <summary>
@@ -184,6 +190,7 @@ public sealed class InputBindings
         for (var i = 0; i < Axes.Count; i++) Axes[i].Normalise(changes, $"axes[{i}] '{Axes[i].Name}'");
         foreach (var button in Buttons) button.Normalise();
         MouseSensitivity = AxisBinding.InRange(MouseSensitivity, 0f, MaxMouseSensitivity, 1f, changes, "the", "mouseSensitivity");
+        GamepadLookSensitivity = AxisBinding.InRange(GamepadLookSensitivity, 0f, MaxMouseSensitivity, 1f, changes, "the", "gamepadLookSensitivity");
         var defaults = CreateDefaults();
         foreach (var axis in defaults.Axes)
             if (FindAxis(axis.Name) is null) Axes.Add(axis);

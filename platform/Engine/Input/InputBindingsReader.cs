@@ -68,6 +68,10 @@ internal static class InputBindingsReader
                         if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var sensitivity) && double.IsFinite(sensitivity)) read.MouseSensitivity = (float)sensitivity;
                         else problems.Add("\"mouseSensitivity\" is not a number; the default is used");
                         break;
+                    case "gamepadLookSensitivity":
+                        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var stick) && double.IsFinite(stick)) read.GamepadLookSensitivity = (float)stick;
+                        else problems.Add("\"gamepadLookSensitivity\" is not a number; the default is used");
+                        break;
                     case "invertY":
                         if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) read.InvertY = value.GetBoolean();
                         else problems.Add("\"invertY\" is not true or false; the default is used");

@@ -83,6 +83,7 @@ public class BindingsFileTests
         const string content = """
             {
               "mouseSensitivity": 2,
+              "gamepadLookSensitivity": "fast",
               "buttons": [
                 { "name": "Interact", "keys": ["H"] },
                 { "name": "Jump", "keys": ["NoSuchKey"] },
@@ -118,7 +119,7 @@ public class BindingsFileTests
             Assert.Equal(1f, input.GetAxisRaw("Horizontal"));
             Assert.Null(input.Bindings.FindButton("Dance")); // no default: left out
             var warning = Assert.Single(world.Logs.Messages(LogLevel.Warning));
-            foreach (var named in new[] { "buttons[1] 'Jump'", "buttons[2] 'Crouch'", "buttons[3] 'Sprint'", "buttons[4] 'Fire2'", "buttons[5] 'Dance'", "buttons[6]", "buttons[7] 'Interact'", "axes[0] 'Horizontal'", "axes[1] 'Lean'", "\"colour\"", "\"volume\"" })
+            foreach (var named in new[] { "buttons[1] 'Jump'", "buttons[2] 'Crouch'", "buttons[3] 'Sprint'", "buttons[4] 'Fire2'", "buttons[5] 'Dance'", "buttons[6]", "buttons[7] 'Interact'", "axes[0] 'Horizontal'", "axes[1] 'Lean'", "\"colour\"", "\"volume\"", "\"gamepadLookSensitivity\"" })
                 Assert.Contains(named, warning);
             Assert.DoesNotContain("Vertical' cannot", warning);
             Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, InputBindingsFile.FileName + ".damaged-*"))));
@@ -135,7 +136,7 @@ public class BindingsFileTests
     {
         using var folder = new TempFolder("input");
         File.WriteAllText(folder.File(InputBindingsFile.FileName), """
-            { "mouseSensitivity": 3e38,
+            { "mouseSensitivity": 3e38, "gamepadLookSensitivity": -2,
               "axes": [ { "name": "Mouse X", "mouse": "X", "scale": 1e30 }, { "name": "Horizontal", "positive": ["D"], "sensitivity": 1e30, "gravity": -7, "deadZone": -5 } ] }
             """);
         using var world = new TestWorld(folder);
@@ -145,6 +146,7 @@ public class BindingsFileTests
 
         var bindings = input.Bindings;
         Assert.Equal(InputBindings.MaxMouseSensitivity, bindings.MouseSensitivity);
+        Assert.Equal(0f, bindings.GamepadLookSensitivity);
         Assert.Equal(AxisBinding.MaxScale, bindings.FindAxis("Mouse X")!.Scale);
         Assert.Equal((AxisBinding.MaxRate, 0f, 0f), (bindings.FindAxis("Horizontal")!.Sensitivity, bindings.FindAxis("Horizontal")!.Gravity, bindings.FindAxis("Horizontal")!.DeadZone));
         Assert.InRange(input.GetAxis("Mouse X"), 1f, InputSystem.AxisLimit); // flung right, read as a bounded number

@@ -39,7 +39,11 @@ public interface ISubmitHandler { void OnSubmit(); }
 public interface ICancelHandler { void OnCancel(); }
 
 /// <summary>Receives the frame's typed text while selected (the focused input field).</summary>
-internal interface ITextInputHandler
+/// <summary>
+/// A focused widget that takes the keys itself (a text field, a key-binding prompt): while it is focused and
+/// <see cref="IsFocused"/> holds, it gets the frame's input and no shortcut, navigation, submit or cancel is sent.
+/// </summary>
+public interface ITextInputHandler
 {
     bool IsFocused { get; }
     void OnTextInput(IUiInput input);
