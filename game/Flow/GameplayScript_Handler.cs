@@ -172,8 +172,12 @@ public sealed class GameplayScript_Handler : Behaviour
     public void pauseGameDialoug()
     {
         playButtonSound();
+        var opening = !pauseScreen.ActiveSelf;
         pauseScreen.SetActive(true);
         Time.TimeScale = PauseTimeScale;
+        // Its first button (resume) takes the keyboard and gamepad focus, not a play button under its shade; a
+        // pause over the pause (the key that closed the settings screen over it) leaves the focus where it is.
+        if (opening) pauseScreen.GetComponentInChildren<Button>()?.Select();
     }
 
     public void resumeGameplay()

@@ -1,8 +1,8 @@
 /// <summary>
 /// Picks the player's controller when the player object wakes: the character-capsule kit, or the rigid-body
 /// controller when "Advanced movement" is chosen in the stored settings. The player object carries both; the pieces
-/// of the one not chosen are switched off before they start, and the pointer's hold-still list keeps only the
-/// chosen one's look; the player's cameras take the chosen field of view. Must be the player's first component.
+/// of the one not chosen are switched off before they start, and the pointer's hold lists keep only the
+/// chosen one's pieces; the player's cameras take the chosen field of view. Must be the player's first component.
 /// </summary>
 public sealed class PlayerRigChoice : Behaviour
 {
@@ -29,6 +29,10 @@ public sealed class PlayerRigChoice : Behaviour
         // The player's chosen field of view; the zoom effects start from it.
         if (GameOptions.FieldOfView is { } fov)
             foreach (var camera in GetComponentsInChildren<Camera>(true)) camera.FieldOfView = fov;
-        if (cursor.IsAlive()) cursor.holdStill = Array.FindAll(cursor.holdStill, look => Array.IndexOf(other, look) < 0);
+        if (cursor.IsAlive())
+        {
+            cursor.holdStill = Array.FindAll(cursor.holdStill, look => Array.IndexOf(other, look) < 0);
+            cursor.holdInput = Array.FindAll(cursor.holdInput, reader => Array.IndexOf(other, reader) < 0);
+        }
     }
 }

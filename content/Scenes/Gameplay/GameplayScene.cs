@@ -22,6 +22,7 @@ public static class GameplayScene
             Player.Rig(),
             Levels.Root(),
             Screens.Canvas(),
+            PauseSettings.Canvas(),
             Screens.Session_(),
         ];
         foreach (var (id, asset) in Player.Assets()) assets[id] = asset;

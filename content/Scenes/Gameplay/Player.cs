@@ -181,7 +181,10 @@ public static class Player
                 .Set(x => x.smoothHeadBobSpeed, 6).Set(x => x.groundLayer, NotPlayer).Set(x => x.obstacleLayers, NotPlayer),
             .. AdvancedPlayer.Components(),
             Comp<AudioSource>().Set(x => x.Clip, Asset(SoundPaths.PickUp)).Set(x => x.PlayOnAwake, false).Set(x => x.Volume, 0.8),
-            Comp<PlayCursor>().Set(x => x.screens, Screens.Modal).Set(x => x.holdStill, new[] { At<CameraController>("/Player/CameraRig"), At<Trevik.ControllerLook>("/Player") }),
+            // The pause also holds the kit's input: keys pressed on it and on the settings screen over it (B to
+            // close, a key being bound) do not reach the player's movement.
+            Comp<PlayCursor>().Set(x => x.screens, Screens.Modal).Set(x => x.holdStill, new[] { At<CameraController>("/Player/CameraRig"), At<Trevik.ControllerLook>("/Player") })
+                .Set(x => x.pauses, new[] { "/Canvas/PauseScreen" }).Set(x => x.holdInput, new[] { At<InputHandler>("/Player") }),
         ], children: [look, .. AdvancedPlayer.Children()]);
     }
 }

@@ -110,7 +110,7 @@ public static class Screens
     private sealed record Choice(string Name, string Caption, Node[] Calls, double[] Color, string Key, Node? Widget = null);
 
     private static Node EndScreen(string name, string title, string subtitle, string titleColor, Choice[] buttons, IEnumerable<Node>? extra = null,
-        string? jingle = null, double shade = 0.55, double cardY = 0)
+        string? jingle = null, double shade = 0.55, double cardY = 0, double cardWidth = 640)
     {
         var comps = new List<Node> { Stretch(), Picture(new[] { 0.02, 0.02, 0.05, shade }) };
         if (jingle is not null) comps.Add(Comp<AudioSource>().Set(x => x.Clip, Asset(jingle)).Set(x => x.Volume, 0.9));
@@ -118,9 +118,9 @@ public static class Screens
         var row = buttons.Select((b, i) => WithWidget(Button(b.Name, Rect((0.5, 0), pivot: (0.5, 0), pos: ((i - (n - 1) / 2.0) * 190, 30), size: (170, 64)), b.Caption, b.Calls,
             color: b.Color, shortcut: b.Key, size: 26), b.Widget));
         return Obj(name, active: false, comps: comps, children: [
-            Obj("Card", comps: [Rect(pos: (0, cardY), size: (640, 380)), Picture(PanelColor, PicturePaths.HudPanel)], children: [
-                Label("Title", Rect((0.5, 1), pivot: (0.5, 1), pos: (0, -30), size: (600, 60)), title, 48, color: titleColor, bold: true),
-                Label("Subtitle", Rect((0.5, 1), pivot: (0.5, 1), pos: (0, -96), size: (600, 40)), subtitle, 24, color: Dim),
+            Obj("Card", comps: [Rect(pos: (0, cardY), size: (cardWidth, 380)), Picture(PanelColor, PicturePaths.HudPanel)], children: [
+                Label("Title", Rect((0.5, 1), pivot: (0.5, 1), pos: (0, -30), size: (cardWidth - 40, 60)), title, 48, color: titleColor, bold: true),
+                Label("Subtitle", Rect((0.5, 1), pivot: (0.5, 1), pos: (0, -96), size: (cardWidth - 40, 40)), subtitle, 24, color: Dim),
                 .. extra ?? [],
                 .. row,
             ]),
@@ -133,8 +133,10 @@ public static class Screens
         // The session leaves (the click, the loading screen, normal time); the button's own widget opens the menu.
         var home = new Choice("Home", "Home", [Call(Session, nameof(GameplayScript_Handler.leaveForMainMenu))], ButtonColor, "H",
             Comp<LoadSceneButton>().Set(x => x.scene, Data<GameScene>().Set(x => x.name, MainMenuScene)));
+        // The settings screen opens over the pause, which goes on meanwhile.
+        var settings = new Choice("Settings", "Settings", [Click(), Call(At<SettingsScreen>("/SettingsCanvas/SettingsScreen"), nameof(SettingsScreen.Open))], ButtonColor, "O");
         var pause = EndScreen("PauseScreen", "Paused", "The baby is still asleep... for now.", Ink, [
-            new("Resume", "Resume", [Call(Session, nameof(GameplayScript_Handler.resumeGameplay))], Accent, "Return"), restart, home]);
+            new("Resume", "Resume", [Call(Session, nameof(GameplayScript_Handler.resumeGameplay))], Accent, "Return"), settings, restart, home], cardWidth: 800);
         Node[] coins =
         [
             Obj("Coin", comps: [Rect((0.5, 0.5), pos: (-70, 4), size: (64, 64)), Picture(new double[] { 1, 1, 1, 1 }, PicturePaths.HudCoin)]),

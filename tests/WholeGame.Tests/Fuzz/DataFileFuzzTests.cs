@@ -79,7 +79,9 @@ public class DataFileFuzzTests(ITestOutputHelper output)
                 Play(runtime!, bindings);
                 var next = new LogBook();
                 InputBindingsFile.Load(folder!, next);
-                Assert.True(!next.Messages(LogLevel.Warning).Any(), $"the next start found a damaged file again: {string.Join(" | ", next.Entries)}");
+                // Keys bound to two actions are the player's choice, said at every start; anything else is damage.
+                Assert.True(!next.Messages(LogLevel.Warning).Any(m => !m.EndsWith("one press does both.", StringComparison.Ordinal)),
+                    $"the next start found a damaged file again: {string.Join(" | ", next.Entries.Take(8))}");
                 return logs.Messages(LogLevel.Warning).Any() ? Outcome.ReportedFault : Outcome.Loaded;
             });
         output.WriteLine(report.ToString());
