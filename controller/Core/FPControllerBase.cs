@@ -23,6 +23,17 @@ public abstract class FPControllerBase : Behaviour
 
     public ControllerInputModulator? InputModulator { get => inputModulator; set => inputModulator = value; }
 
+    /// <summary>Whether a lean key press leans until pressed again instead of while held: set on the platform's input module.</summary>
+    [RuntimeOnly]
+    public bool ToggleLean
+    {
+        get => inputModulator?.GetCurrentModule() is { toggleLean: true };
+        set
+        {
+            if (inputModulator?.GetCurrentModule() is { } module) module.toggleLean = value;
+        }
+    }
+
     public Rigidbody rigidbody { get; private set; } = null!;
 
     public CapsuleCollider collider { get; private set; } = null!;

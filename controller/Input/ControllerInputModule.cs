@@ -25,6 +25,9 @@ public class ControllerInputModule : InputModule
     /// <summary>Positive leans right, negative left, 0 upright.</summary>
     [RuntimeOnly] public int Lean { get; set; }
 
+    /// <summary>A press of a lean key leans that way until it is pressed again (or the other way), instead of while it is held.</summary>
+    public bool toggleLean;
+
     /// <summary>Zeroes movement and look; the buttons and the lean keep their values until the next read.</summary>
     public override void Clear()
     {

@@ -17,6 +17,9 @@ public class ControllerVantorInput : ControllerInputModule
     public AcceleratedCombinedAxis controllerLookAxis = new("Controller Look", 2f);
     public AxisData leanAxis = new("Lean");
 
+    private int _leanOn;
+    private int _leanHeld;
+
     public CombinedAxisData MoveAxis => moveAxis;
     public string JumpButton => jumpButton;
     public string SprintButton => sprintButton;
@@ -36,7 +39,10 @@ public class ControllerVantorInput : ControllerInputModule
         Prone = Input.GetButtonDown(proneButton);
         ProcessLook();
         // Truncation: only a full deflection leans.
-        Lean = (int)leanAxis.RawValue;
+        var lean = (int)leanAxis.RawValue;
+        if (toggleLean && lean != 0 && lean != _leanHeld) _leanOn = _leanOn == lean ? 0 : lean;
+        _leanHeld = lean;
+        Lean = toggleLean ? _leanOn : lean;
     }
 
     /// <summary>
@@ -46,6 +52,7 @@ public class ControllerVantorInput : ControllerInputModule
     public virtual void ProcessLook()
     {
         controllerLookAxis.Process();
-        Look = mouseLookAxis.Value + controllerLookAxis.Value * (Time.DeltaTime * StickReferenceRate);
+        // The player's gamepad look sensitivity scales the stick after its acceleration.
+        Look = mouseLookAxis.Value + controllerLookAxis.Value * (Time.DeltaTime * StickReferenceRate * Runtime.Current.Input.Bindings.GamepadLookSensitivity);
     }
 }

@@ -20,6 +20,9 @@ public abstract class ControllerSprintTransitionBase : ControllerStateTransition
 
     [RuntimeOnly] public InputMode Input { get => input; set => input = value; }
 
+    /// <summary>The input mode as a switch: on toggles, off holds.</summary>
+    [RuntimeOnly] public bool Toggles { get => input == InputMode.Toggle; set => input = value ? InputMode.Toggle : InputMode.Hold; }
+
     [RuntimeOnly] public bool ToggleLock { get; set; }
 
     public override ControllerState.IData Data => State.Sprint;

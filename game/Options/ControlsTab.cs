@@ -1,25 +1,48 @@
 using Quarn.Tools;
 
-/// <summary>The settings screen's Controls tab: look, field of view and the movement kind.</summary>
+/// <summary>
+/// The settings screen's Controls tab, in two columns: the look (mouse and gamepad sensitivity, invert-Y, field of
+/// view) and the body (movement kind, run and lean held or toggled, head bob, camera sway and breathing).
+/// </summary>
 public static class ControlsTab
 {
     public const string Name = "Controls";
 
+    private static readonly string[] OffOn = ["Off", "On"];
+
     public static void Build(Transform page, SettingsWidgets ui)
     {
-        var bindings = Runtime.Current.Input.Bindings;
+        var bindings = PlayerBindings.Current;
         var sensitivity = ui.FloatRow<FloatInputFieldSlider, float>(page, "MouseSensitivity", "Mouse sensitivity", 0, 0.1f, 5f, bindings.MouseSensitivity);
         sensitivity.decimalsRounding = 2;
-        sensitivity.OnValueChanged.Add(v => { Runtime.Current.Input.Bindings.MouseSensitivity = v; PlayerBindings.Save(); });
+        sensitivity.OnValueChanged.Add(v => { PlayerBindings.Current.MouseSensitivity = v; PlayerBindings.Save(); });
 
-        var invert = ui.ChoiceRow(page, "InvertY", "Invert look up/down", 1, ["Off", "On"], bindings.InvertY ? 1 : 0);
-        invert.onValueChanged.AddListener(i => { Runtime.Current.Input.Bindings.InvertY = i == 1; PlayerBindings.Save(); });
+        var stick = ui.FloatRow<FloatInputFieldSlider, float>(page, "GamepadSensitivity", "Gamepad look sensitivity", 1, 0.1f, 5f, bindings.GamepadLookSensitivity);
+        stick.decimalsRounding = 2;
+        stick.OnValueChanged.Add(v => { PlayerBindings.Current.GamepadLookSensitivity = v; PlayerBindings.Save(); });
 
-        var fov = ui.FloatRow<IntInputFieldSlider, int>(page, "FieldOfView", "Field of view", 2,
+        var invert = ui.ChoiceRow(page, "InvertY", "Invert look up/down", 2, OffOn, bindings.InvertY ? 1 : 0);
+        invert.onValueChanged.AddListener(i => { PlayerBindings.Current.InvertY = i == 1; PlayerBindings.Save(); });
+
+        var fov = ui.FloatRow<IntInputFieldSlider, int>(page, "FieldOfView", "Field of view", 3,
             GameOptions.MinFieldOfView, GameOptions.MaxFieldOfView, GameOptions.FieldOfView ?? GameOptions.DefaultFieldOfView);
         fov.OnValueChanged.Add(v => GameOptions.Store(GameOptions.FieldOfViewKey, v));
 
-        var movement = ui.ChoiceRow(page, "Movement", "Movement", 3, ["Simple", "Advanced"], PlayerRigChoice.Advanced ? 1 : 0);
+        // Applies from the next level on: the player's controller is chosen when the player wakes.
+        var movement = ui.ChoiceRow(page, "Movement", "Movement (from the next level)", 4, ["Simple", "Advanced"], PlayerRigChoice.Advanced ? 1 : 0);
         movement.onValueChanged.AddListener(i => StoredSettings.SetInt(StoredKeys.AdvancedMovement, i == 1 ? 1 : 0));
+
+        Toggle(ui, page, "HoldOrToggle", "Run and lean", 5, ["Hold", "Toggle"], PlayerOptions.ToggleHeldKey, PlayerOptions.ToggleHeld);
+        Toggle(ui, page, "HeadBob", "Head bob", 6, OffOn, PlayerOptions.HeadBobKey, PlayerOptions.HeadBob);
+        Toggle(ui, page, "CameraMotion", "Camera sway and breathing", 7, OffOn, PlayerOptions.CameraMotionKey, PlayerOptions.CameraMotion);
+
+        string[] look = ["MouseSensitivity", "GamepadSensitivity", "InvertY", "FieldOfView"];
+        string[] body = ["Movement", "HoldOrToggle", "HeadBob", "CameraMotion"];
+        for (var i = 0; i < look.Length; i++) SettingsWidgets.StackRow(page, look[i], 0, i);
+        for (var i = 0; i < body.Length; i++) SettingsWidgets.StackRow(page, body[i], 1, i);
     }
+
+    /// <summary>A two-way option of the player's, told to the player in play at once.</summary>
+    private static void Toggle(SettingsWidgets ui, Transform page, string name, string caption, int row, string[] options, string key, bool on) =>
+        ui.ChoiceRow(page, name, caption, row, options, on ? 1 : 0).onValueChanged.AddListener(i => PlayerOptions.Set(key, i == 1));
 }

@@ -151,6 +151,24 @@ public sealed class SettingsWidgets(RectTransform panel, GameObject buttonTempla
         return text;
     }
 
+    /// <summary>
+    /// Moves a row made by <see cref="ChoiceRow"/> or <see cref="FloatRow{TWidget, TData}"/> into one of two columns,
+    /// its caption above its control, for a tab with more rows than one column holds; <paramref name="slot"/> counts
+    /// from the top.
+    /// </summary>
+    public static void StackRow(Transform page, string name, int column, int slot)
+    {
+        var x = column == 0 ? -StackColumnX : StackColumnX;
+        var y = StackTop - slot * StackPitch;
+        if (page.Find(name) is { } control) RectTransform.Of(control.GameObject).AnchoredPosition = new Vector2(x, y);
+        if (page.Find(name + "Label")?.GameObject.GetComponent<Text>() is not { } caption) return;
+        // Starts where the control starts, and may run wider than it.
+        Place(caption.RectTransform, new Vector2(x + 40, y + 58), new Vector2(520, 44));
+        caption.FontSize = 34;
+    }
+
+    private const float StackColumnX = 330, StackTop = 92, StackPitch = 150;
+
     public static RectTransform Area(Transform parent, string name, Vector2 position, Vector2 size, bool stretch = false)
     {
         var go = new GameObject(name, parent);

@@ -11,6 +11,11 @@ public class CameraBreathing : Behaviour
     public bool y = true;
     public bool z = true;
 
+    /// <summary>Whether it breathes; off, the object rests at 0 on the flagged coordinates.</summary>
+    public bool apply = true;
+
+    [RuntimeOnly] public bool Apply { get => apply; set => apply = value; }
+
     private PerlinNoiseScroller? m_perlinNoiseScroller;
     private Vector3 m_finalRot;
     private Vector3 m_finalPos;
@@ -26,7 +31,7 @@ public class CameraBreathing : Behaviour
         // Data given after start-up still takes effect.
         m_perlinNoiseScroller ??= new PerlinNoiseScroller(data);
         m_perlinNoiseScroller.UpdateNoise();
-        var noise = m_perlinNoiseScroller.Noise;
+        var noise = apply ? m_perlinNoiseScroller.Noise : Vector3.Zero;
         if (data.transformTarget is TransformTarget.Position or TransformTarget.Both)
         {
             m_finalPos = Flagged(Transform.LocalPosition, noise);

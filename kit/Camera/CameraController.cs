@@ -28,6 +28,9 @@ public class CameraController : Behaviour
     protected Transform? m_pitchTranform;
     protected Camera? m_cam;
 
+    /// <summary>Whether strafing sways (rolls) the camera.</summary>
+    [RuntimeOnly] public bool Sway { get => cameraSway.apply; set => cameraSway.apply = value; }
+
     public float Yaw => m_yaw;
     public float Pitch => m_pitch;
     public Camera? Cam => m_cam;
@@ -56,7 +59,9 @@ public class CameraController : Behaviour
         m_pitch = Rate.Lerp(m_pitch, m_desiredPitch, smoothAmount.Y);
 
         Transform.Rotation = Euler.ToQuaternion(0f, m_yaw, 0f);
-        if (m_pitchTranform.IsAlive()) m_pitchTranform.LocalRotation = Euler.ToQuaternion(m_pitch, 0f, 0f);
+        // The camera's sway roll is kept where the camera is the pitched object itself.
+        var roll = m_cam.IsAlive() && m_cam.Transform == m_pitchTranform ? cameraSway.Roll : 0f;
+        if (m_pitchTranform.IsAlive()) m_pitchTranform.LocalRotation = Euler.ToQuaternion(m_pitch, 0f, roll);
 
         if (camInputData.ZoomClicked || camInputData.ZoomReleased) cameraZoom.ChangeFOV(this);
     }

@@ -19,11 +19,18 @@ public sealed class CameraSwaying
     /// <summary>Maps the sway position in [-1, 1] to a roll fraction.</summary>
     public AnimationCurve swayCurve = new();
 
+    /// <summary>Whether strafing sways the camera; off, the roll returns to rest as when the strafing stops.</summary>
+    public bool apply = true;
+
     private Transform? m_camTransform;
     private float _scrollSpeed;
     private float m_xAmountThisFrame;
     private float m_xAmountPreviousFrame;
     private bool m_diffrentDirection;
+    private float m_roll;
+
+    /// <summary>The roll of the last sway, degrees.</summary>
+    public float Roll => m_roll;
 
     public void Init(Transform camTransform) => m_camTransform = camTransform;
 
@@ -31,6 +38,7 @@ public sealed class CameraSwaying
     /// <param name="_rawXInput">Raw strafe input.</param>
     public void SwayPlayer(Vector3 _inputVector, float _rawXInput)
     {
+        if (!apply) _rawXInput = 0f;
         m_xAmountThisFrame = _rawXInput;
         if (_rawXInput != 0f)
         {
@@ -54,7 +62,7 @@ public sealed class CameraSwaying
 
         _scrollSpeed = Math.Clamp(_scrollSpeed, -1f, 1f);
         var a = swayCurve.Evaluate(_scrollSpeed);
-        var roll = _scrollSpeed < 0f ? a * swayAmount : -(a * swayAmount);
+        var roll = m_roll = _scrollSpeed < 0f ? a * swayAmount : -(a * swayAmount);
         if (m_camTransform.IsAlive())
         {
             var angles = m_camTransform.LocalEulerAngles;

@@ -28,6 +28,11 @@ public class InputHandler : Behaviour
     public Key interactKey = Key.None;
     public string interactButton = "Interact";
 
+    /// <summary>A press of run switches running on and the next switches it off, instead of running while it is held.</summary>
+    public bool toggleRun;
+
+    [RuntimeOnly] public bool ToggleRun { get => toggleRun; set => toggleRun = value; }
+
     private ActionState m_zoom;
     private ActionState m_run;
     private ActionState m_jump;
@@ -52,7 +57,8 @@ public class InputHandler : Behaviour
     {
         m_zoom.Sample(zoomKey, zoomButton);
         if (cameraInputData is null) return;
-        var dt = Time.DeltaTime;
+        // The player's gamepad look sensitivity scales the stick after its squared response.
+        var dt = Time.DeltaTime * Runtime.Current.Input.Bindings.GamepadLookSensitivity;
         cameraInputData.InputVectorX = Input.GetAxis("Mouse X") + Stick("Controller Look X") * controllerLookSpeed.X * dt;
         cameraInputData.InputVectorY = Input.GetAxis("Mouse Y") + Stick("Controller Look Y") * controllerLookSpeed.Y * dt;
         cameraInputData.ZoomClicked = m_zoom.Pressed;
@@ -67,10 +73,13 @@ public class InputHandler : Behaviour
         if (movementInputData is null) return;
         movementInputData.InputVectorX = Input.GetAxisRaw("Horizontal");
         movementInputData.InputVectorY = Input.GetAxisRaw("Vertical");
-        movementInputData.RunClicked = m_run.Pressed;
-        movementInputData.RunReleased = m_run.Released;
-        if (m_run.Pressed) movementInputData.IsRunning = true;
-        if (m_run.Released) movementInputData.IsRunning = false;
+        var (starts, stops) = toggleRun
+            ? (m_run.Pressed && !movementInputData.IsRunning, m_run.Pressed && movementInputData.IsRunning)
+            : (m_run.Pressed, m_run.Released);
+        movementInputData.RunClicked = starts;
+        movementInputData.RunReleased = stops;
+        if (starts) movementInputData.IsRunning = true;
+        if (stops) movementInputData.IsRunning = false;
         movementInputData.JumpClicked = m_jump.Pressed;
         movementInputData.CrouchClicked = m_crouch.Pressed;
     }

@@ -64,6 +64,11 @@ public class FirstPersonController : Behaviour
     public float smoothFinalDirectionSpeed = 5f;
     public float smoothHeadBobSpeed = 5f;
 
+    /// <summary>Whether the eye point bobs while moving; off, it rests at the stance height.</summary>
+    public bool headBob = true;
+
+    [RuntimeOnly] public bool HeadBob { get => headBob; set => headBob = value; }
+
     /// <summary>Also scales the final speed by the smoothed length of the input (gradual stick input).</summary>
     public bool experimental;
     public float smoothInputMagnitudeSpeed = 5f;
@@ -370,7 +375,7 @@ public class FirstPersonController : Behaviour
     {
         var input = movementInputData!;
         var headBob = m_headBob!;
-        if (input.HasInput && m_isGrounded && !m_hitWall)
+        if (this.headBob && input.HasInput && m_isGrounded && !m_hitWall)
         {
             if (m_duringCrouchAnimation) return;
             headBob.ScrollHeadBob(input.IsRunning && CanRun(), input.IsCrouching, input.InputVector);

@@ -37,6 +37,10 @@ public sealed class StoredOptionsTests : IDisposable
         { AccessibilityOptions.TextSizeKey, 500 },
         { AccessibilityOptions.TextSizeKey, "big" },
         { AccessibilityOptions.CaptionsKey, 3 },
+        { PlayerOptions.HeadBobKey, 7 },
+        { PlayerOptions.HeadBobKey, "off" },
+        { PlayerOptions.CameraMotionKey, 0f },
+        { PlayerOptions.ToggleHeldKey, -1 },
     };
 
     [Theory]
@@ -67,5 +71,6 @@ public sealed class StoredOptionsTests : IDisposable
     }
 
     private static object Read() => (VideoOptions.VSync, VideoOptions.FrameRateCap, VideoOptions.AntiAliasing, VideoOptions.Quality, VideoOptions.Brightness,
-        SoundSwitch.Level, SoundSwitch.On, AccessibilityOptions.TextSize, AccessibilityOptions.Captions);
+        SoundSwitch.Level, SoundSwitch.On, AccessibilityOptions.TextSize, AccessibilityOptions.Captions,
+        PlayerOptions.HeadBob, PlayerOptions.CameraMotion, PlayerOptions.ToggleHeld);
 }

@@ -73,6 +73,7 @@ public sealed class PauseSettingsTests : IDisposable
         Pad(GamepadButton.DpadRight);
         Pad(GamepadButton.A);
         Assert.True(_world.Shown(Keys));
+        Pad(GamepadButton.DpadDown); // the row of tabs below
         Pad(GamepadButton.DpadDown);
         Assert.Equal("Move forward", _world.Focused()?.Transform.Parent?.Name);
         // Down steps row by row over the look row, which has nothing to choose, and scrolls on to the rows below.

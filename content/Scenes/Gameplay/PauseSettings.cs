@@ -4,8 +4,8 @@ using static HushHouse.Scenes.Writing.Build;
 namespace HushHouse.Scenes.Gameplay;
 
 /// <summary>
-/// The settings screen of play, opened from the pause screen: the main menu's screen on a canvas of its own, drawn
-/// over the gameplay canvas with the menu's look. The pause screen's card hides meanwhile (its shade stays, and so
+/// The settings screen of play, opened from the pause screen: the main menu's screen (the same card as
+/// assets/scenes/MainMenu.json places) on a canvas of its own, drawn over the gameplay canvas with the menu's look. The pause screen's card hides meanwhile (its shade stays, and so
 /// does the pause); Escape or the close button goes back to it.
 /// </summary>
 public static class PauseSettings
@@ -31,7 +31,7 @@ public static class PauseSettings
         new Node
         {
             { "prefab", "menu/dialog-panel" }, { "name", "Panel" },
-            { "overrides", new Node { { "#RectTransform", new Node { { "SizeDelta", new double[] { 1120, 860 } } } }, { "Title#Text", new Node { { "Value", "Settings" } } } } },
+            { "overrides", new Node { { "#RectTransform", new Node { { "SizeDelta", new double[] { 1400, 960 } }, { "AnchoredPosition", new double[] { 0, 30 } } } }, { "Title#Text", new Node { { "Value", "Settings" } } } } },
             { "children", new List<Node> { CloseButton() } },
         },
     ]);

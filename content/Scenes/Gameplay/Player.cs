@@ -38,6 +38,8 @@ public static class Player
             .Set(x => x.xAmplitude, 0.025).Set(x => x.yAmplitude, 0.035).Set(x => x.xFrequency, 0.9).Set(x => x.yFrequency, 1.8)
             .Set(x => x.runAmplitudeMultiplier, 1.5).Set(x => x.runFrequencyMultiplier, 1.35)
             .Set(x => x.crouchAmplitudeMultiplier, 0.4).Set(x => x.crouchFrequencyMultiplier, 0.6) },
+        // A slow rise and fall of the eye, about a centimetre each way.
+        { "breath", Comp<PerlinNoiseData>().Set(x => x.transformTarget, TransformTarget.Position).Set(x => x.amplitude, 0.02).Set(x => x.frequency, 0.35) },
         { "skin", Material("#e8b896") },
         { "sleeve", Material("#4a5a78") },
         { "cuff", Material("#37435c") },
@@ -150,6 +152,7 @@ public static class Player
     {
         var camera = Obj("Camera", tag: "MainCamera", comps: [
             AdvancedPlayer.Camera(),
+            Comp<CameraBreathing>().Set(x => x.data, AssetId("breath")).Set(x => x.x, false).Set(x => x.z, false),
             Comp<Camera>().Set(x => x.FieldOfView, 68).Set(x => x.NearClipPlane, 0.03).Set(x => x.FarClipPlane, 60).Set(x => x.BackgroundColor, "#05070d"),
             Comp<RaycasterScript>().Set(x => x.InteractButton, interactButton).Set(x => x.doorText, doorLabel)
                 .Set(x => x.InteractItemobjects, Held.Select(h => "./Hands/RightHand/Things/Held" + Capitalized(h.Model)).ToList())
@@ -165,12 +168,20 @@ public static class Player
                 .Set(x => x.cameraZoom, Data<CameraZoom>().Set(x => x.zoomFOV, 40).Set(x => x.zoomCurve, Ramp()).Set(x => x.zoomTransitionDuration, 0.25)
                     .Set(x => x.runFOV, 76).Set(x => x.runCurve, Ramp()).Set(x => x.runTransitionDuration, 0.6).Set(x => x.runReturnTransitionDuration, 0.5))
                 .Set(x => x.cameraSway, Data<CameraSwaying>().Set(x => x.swayAmount, 1.2).Set(x => x.swaySpeed, 1.2).Set(x => x.returnSpeed, 2.5)
-                    .Set(x => x.changeDirectionMultiplier, 3).Set(x => x.swayCurve, Ramp())),
+                    // Both ways: the sway position runs from -1 (strafing left) to 1.
+                    .Set(x => x.changeDirectionMultiplier, 3).Set(x => x.swayCurve, SmoothCurve((-1, 1), (0, 0), (1, 1)))),
             AdvancedPlayer.Pivot(),
         ], children: [camera]);
-        string[] kit = [At<CharacterController>("/Player"), At<InputHandler>("/Player"), At<FirstPersonController>("/Player"), At<CameraController>("/Player/CameraRig")];
+        string[] kit = [At<CharacterController>("/Player"), At<InputHandler>("/Player"), At<FirstPersonController>("/Player"), At<CameraController>("/Player/CameraRig"),
+            At<CameraBreathing>(CameraPath)];
         return Obj("Player", [1.0, 0, 7.0], [0, 90, 0], id: "player", tag: Tag, layer: "Ignore Raycast", active: false, comps: [
             Comp<PlayerRigChoice>().Set(x => x.kit, kit).Set(x => x.advanced, AdvancedPlayer.Pieces).Set(x => x.cursor, "/Player"),
+            // The player's options reach both controllers' pieces (those of the one not chosen are switched off).
+            Comp<PlayerOptionsBinding>()
+                .Set(x => x.headBob, new[] { Call(At<FirstPersonController>("/Player"), nameof(FirstPersonController.HeadBob)), Call(At<Trevik.ControllerHeadbob>("/Player"), nameof(Trevik.ControllerHeadbob.Apply)) })
+                .Set(x => x.cameraMotion, new[] { Call(At<CameraController>("/Player/CameraRig"), nameof(CameraController.Sway)), Call(At<CameraBreathing>(CameraPath), nameof(CameraBreathing.Apply)) })
+                .Set(x => x.toggleHeld, new[] { Call(At<InputHandler>("/Player"), nameof(InputHandler.ToggleRun)), Call(At<Trevik.ControllerSprintTransition>("/Player"), nameof(Trevik.ControllerSprintTransition.Toggles)),
+                    Call(At<Trevik.FPController>("/Player"), nameof(Trevik.FPController.ToggleLean)) }),
             Comp<CharacterController>().Set(x => x.Height, 1.8).Set(x => x.Radius, 0.28).Set(x => x.StepOffset, 0.3).Set(x => x.SlopeLimit, 45).Set(x => x.SkinWidth, 0.02),
             Comp<InputHandler>().Set(x => x.cameraInputData, AssetId("camInput")).Set(x => x.movementInputData, AssetId("moveInput"))
                 .Set(x => x.interactionInputData, AssetId("useInput")),

@@ -10,11 +10,11 @@ public static class KeysTab
     public const string Name = "Keys";
 
     private const int Visible = 8;
-    private const float RowHeight = 54, Gap = 2, ListTop = 166, ListWidth = 1060;
-    private const float CaptionX = -350, CaptionWidth = 360, CellWidth = 220;
+    private const float RowHeight = 56, Gap = 2, ListTop = 158, ListWidth = 1260;
+    private const float CaptionX = -440, CaptionWidth = 380, CellWidth = 250;
 
     private static readonly (KeyColumn Column, string Title, float X)[] Columns =
-        [(KeyColumn.Key, "Key", -40), (KeyColumn.Alternate, "Alternate", 190), (KeyColumn.Gamepad, "Gamepad", 420)];
+        [(KeyColumn.Key, "Key", -25), (KeyColumn.Alternate, "Alternate", 240), (KeyColumn.Gamepad, "Gamepad", 505)];
 
     public static void Build(Transform page, SettingsWidgets ui)
     {
@@ -96,7 +96,7 @@ public static class KeysTab
     /// <summary>A thin track at the list's right with a thumb showing which rows are in view.</summary>
     private static (RectTransform Track, RectTransform Thumb) Scrollbar(Transform page, float height)
     {
-        var track = SettingsWidgets.Area(page, "Scrollbar", new Vector2(ListWidth / 2 + 8, ListTop - height / 2), new Vector2(8, height));
+        var track = SettingsWidgets.Area(page, "Scrollbar", new Vector2(ListWidth / 2 + 12, ListTop - height / 2), new Vector2(8, height));
         SettingsWidgets.Plain(track.GameObject, SettingsWidgets.Face);
         var thumb = SettingsWidgets.Area(track.Transform, "Thumb", Vector2.Zero, new Vector2(8, height));
         SettingsWidgets.Plain(thumb.GameObject, SettingsWidgets.Accent);
