@@ -10,12 +10,7 @@ public sealed class KeysTabTests : IDisposable
 
     public KeysTabTests()
     {
-        _world.Runtime.Scenes.Load(0);
-        _world.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu", 20, "the main menu");
-        _world.Run(1f);
-        _world.Key(Key.Return); // the consent's "I agree"
-        _world.Click("MenuCanvas/Main/Buttons/Settings");
-        _world.Click("MenuCanvas/Settings/Panel/MoreSettings");
+        SettingsScreenTests.OpenScreen(_world);
         _world.Click("MenuCanvas/SettingsScreen/Panel/KeysTab");
         Assert.True(_world.Shown(Keys));
     }

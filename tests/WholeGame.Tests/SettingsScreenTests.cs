@@ -5,7 +5,8 @@ public sealed class SettingsScreenTests
     private const string Screen = "MenuCanvas/SettingsScreen";
     private const string Panel = Screen + "/Panel";
 
-    private static void OpenScreen(WholeGameWorld world)
+    /// <summary>Plays from the start to the main menu's settings screen.</summary>
+    internal static void OpenScreen(WholeGameWorld world)
     {
         world.Runtime.Scenes.Load(0);
         world.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu", 20, "the main menu");
