@@ -53,6 +53,6 @@ public class ControllerVantorInput : ControllerInputModule
     {
         controllerLookAxis.Process();
         // The player's gamepad look sensitivity scales the stick after its acceleration.
-        Look = mouseLookAxis.Value + controllerLookAxis.Value * (Time.DeltaTime * StickReferenceRate * Runtime.Current.Input.Bindings.GamepadLookSensitivity);
+        Look = mouseLookAxis.Value + controllerLookAxis.Value * (Time.DeltaTime * StickReferenceRate * Input.Bindings.GamepadLookSensitivity);
     }
 }

@@ -58,7 +58,7 @@ public class InputHandler : Behaviour
         m_zoom.Sample(zoomKey, zoomButton);
         if (cameraInputData is null) return;
         // The player's gamepad look sensitivity scales the stick after its squared response.
-        var dt = Time.DeltaTime * Runtime.Current.Input.Bindings.GamepadLookSensitivity;
+        var dt = Time.DeltaTime * Input.Bindings.GamepadLookSensitivity;
         cameraInputData.InputVectorX = Input.GetAxis("Mouse X") + Stick("Controller Look X") * controllerLookSpeed.X * dt;
         cameraInputData.InputVectorY = Input.GetAxis("Mouse Y") + Stick("Controller Look Y") * controllerLookSpeed.Y * dt;
         cameraInputData.ZoomClicked = m_zoom.Pressed;

@@ -26,7 +26,7 @@ public sealed class KeysPage : Behaviour
 
     public void ResetToDefaults()
     {
-        Runtime.Current.Input.UseBindings(KeyRebinding.Defaults(PlayerBindings.Current));
+        Input.UseBindings(KeyRebinding.Defaults(PlayerBindings.Current));
         PlayerBindings.KeysChanged();
         ShowAll();
         status.Value = "Default keys restored";
