@@ -334,19 +334,30 @@ public class EventTests
         void Move(MoveDirection m) { ui.Input.Move = m; ui.Step(); }
 
         ui.Step();
-        yes.Select();
+        Move(MoveDirection.Down); // nothing selected: the first control not under the shade
+        Assert.Same(yes.GameObject, events.CurrentSelectedGameObject);
         Move(MoveDirection.Down);
         Assert.Same(no.GameObject, events.CurrentSelectedGameObject);
         Move(MoveDirection.Down); // play lies below, under the shade
         Assert.Same(no.GameObject, events.CurrentSelectedGameObject);
 
-        dialog.GameObject.SetActive(false); // the selection falls back to what is left, then moves freely
+        dialog.GameObject.SetActive(false); // the selection falls back to what is left
         ui.Step();
         Assert.Same(play.GameObject, events.CurrentSelectedGameObject);
+        ui.Runtime.Ui.Refresh(); // as the window does before it draws
+        Assert.NotNull(ui.Runtime.Ui.Focus);
+
+        // The dialog opens again over the selected button: no frame behind the shade, and the next move goes into the dialog.
+        dialog.GameObject.SetActive(true);
+        ui.Step();
+        ui.Runtime.Ui.Refresh();
+        Assert.Null(ui.Runtime.Ui.Focus);
+        Move(MoveDirection.Right);
+        Assert.Same(yes.GameObject, events.CurrentSelectedGameObject);
     }
 
     /// <summary>The focus frame of a menu with two buttons at a canvas scale of 1.5, after one frame.</summary>
-    public static TheoryData<string> FocusCases => ["selected", "nothing selected", "cursor locked", "selected and disabled", "under a later dialog"];
+    public static TheoryData<string> FocusCases => ["selected", "nothing selected", "cursor locked", "selected and disabled", "under a later panel"];
 
     [Theory]
     [MemberData(nameof(FocusCases))]
@@ -366,10 +377,10 @@ public class EventTests
             case "selected": play.Select(); break;
             case "cursor locked": play.Select(); ui.Input.CursorLocked = true; break;
             case "selected and disabled": play.Select(); play.Interactable = false; quit.GameObject.SetActive(false); break;
-            case "under a later dialog":
+            case "under a later panel":
+                // Over half the button: it stays reachable, and the panel is drawn over its frame.
                 play.Select();
-                var dialog = ui.Element("dialog", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-                shade = dialog.GameObject.AddComponent<Image>();
+                shade = ui.Box("panel", new(0, 70), new(400, 60)).GameObject.AddComponent<Image>();
                 break;
         }
         ui.Step();
@@ -395,6 +406,6 @@ public class EventTests
         // Drawn over the button and its label, under anything drawn after them.
         var order = ui.Runtime.Ui.DrawOrder;
         Assert.Equal(order.ToList().IndexOf(label) + 1, frame.DrawAfter);
-        if (shade is not null) Assert.True(order.ToList().IndexOf(shade) >= frame.DrawAfter, "the frame is drawn over the dialog in front of its control");
+        if (shade is not null) Assert.True(order.ToList().IndexOf(shade) >= frame.DrawAfter, "the frame is drawn over the panel in front of its control");
     }
 }

@@ -57,7 +57,8 @@ public sealed class UiSystem
 
     /// <summary>
     /// The frame round the selected control in the last pass: shown while an interactable selectable is selected
-    /// and on screen, and the cursor is free (menus and dialogs, not first-person play). Null otherwise.
+    /// and on screen, no dialog's shade covers it, and the cursor is free (menus and dialogs, not first-person
+    /// play). Null otherwise.
     /// </summary>
     public FocusFrame? Focus { get; private set; }
 
@@ -112,6 +113,8 @@ public sealed class UiSystem
             canvas.RootPlacement(out var rect, out var offset, out var scale);
             VisitNode(canvas.GameObject, rt, rect, offset, scale);
         }
+        // A dialog's shade over the selected control: no frame until a move brings the focus into the dialog.
+        if (Focus is not null && _focusTarget!.GetComponent<Selectable>() is { } covered && IsCovered(covered)) Focus = null;
     }
 
     private void VisitNode(GameObject node, RectTransform rt, in UiRect rect, Vector2 offset, Vector2 scale)

@@ -227,7 +227,8 @@ public sealed class EventSystem
     private void Navigate(MoveDirection direction)
     {
         var selected = CurrentSelectedGameObject;
-        if (selected is null)
+        // A dialog opened over the selected control: the first move goes into the dialog.
+        if (selected is null || selected.GetComponent<Selectable>() is { } behind && _ui.IsCovered(behind))
         {
             var first = FirstSelectedGameObject is { } f && f.IsAlive() && f.ActiveInHierarchy ? f : FirstNavigable()?.GameObject;
             SetSelectedGameObject(first);
@@ -247,10 +248,11 @@ public sealed class EventSystem
         if (next is not null) SetSelectedGameObject(next.GameObject);
     }
 
+    /// <summary>The first control a move can select when nothing is: not one under a dialog's shade.</summary>
     private Selectable? FirstNavigable()
     {
         foreach (var s in _ui.Selectables)
-            if (s.IsInteractable() && s.Navigation.Mode != NavigationMode.None) return s;
+            if (s.IsInteractable() && s.Navigation.Mode != NavigationMode.None && !_ui.IsCovered(s)) return s;
         return null;
     }
 
