@@ -8,7 +8,8 @@ namespace HushHouse;
 /// HUSHHOUSE_DEV_SCRIPT, separated by ';', each "SECONDS ACTION ARGS", run one after another, each the given real
 /// seconds after the one before: <c>level N</c> (the level the gameplay scene opens; with 0 seconds first, before the
 /// start scene loads), <c>scene NAME</c> (loads a scene), <c>wait /Path</c> (holds until that object is on screen),
-/// <c>key NAME</c> (taps a key), <c>stand X Z</c> (puts the player there), <c>aim /Path</c> (turns the view with the
+/// <c>key NAME</c> (taps a key), <c>click /Path</c> (moves the mouse over that interface element and clicks it, a
+/// frame for the press and one for the release; the next step waits for it), <c>stand X Z</c> (puts the player there), <c>aim /Path</c> (turns the view with the
 /// mouse until the look-at ray finds it; the next step waits for it), <c>timeleft S</c> (the running countdown's
 /// seconds), <c>complete</c> (ends the running level as its last task would: the complete screen, the reward), <c>shot FILE.png</c> (saves a picture at the end of the frame), <c>quit</c> (ends the run after
 /// the frame). Not meant for players: nothing in the game changes without the variable.
@@ -22,6 +23,7 @@ internal sealed class DevScript
     private string? _aimTarget;
     private string? _waitFor;
     private int _aimFrames;
+    private int _clickFrames;
     private float _lastStep;
 
     private DevScript(Runtime runtime, IEnumerable<(float, string[])> steps)
@@ -64,6 +66,7 @@ internal sealed class DevScript
         var now = _runtime.Clock.UnscaledTime;
         // The next step's seconds count from the moment a wait or an aim is over.
         if (_aimTarget is not null && AimStep()) _lastStep = now;
+        if (_clickFrames > 0 && ClickStep()) _lastStep = now;
         if (_waitFor is not null && SceneManager.ActiveScene?.Find(_waitFor.TrimStart('/')) is { ActiveInHierarchy: true })
         {
             _waitFor = null;
@@ -74,7 +77,7 @@ internal sealed class DevScript
 
     private void RunDue(float now)
     {
-        while (_aimTarget is null && _waitFor is null && _steps.Count > 0 && _steps.Peek().At <= now - _lastStep)
+        while (_aimTarget is null && _waitFor is null && _clickFrames == 0 && _steps.Count > 0 && _steps.Peek().At <= now - _lastStep)
         {
             _lastStep = now;
             var words = _steps.Dequeue().Words;
@@ -105,6 +108,15 @@ internal sealed class DevScript
             case "key":
                 _runtime.Input.Virtual.Tap(Enum.Parse<Key>(words[1], ignoreCase: true));
                 break;
+            case "click":
+                var element = SceneManager.ActiveScene?.Find(words[1].TrimStart('/'));
+                if (element is not { ActiveInHierarchy: true }) throw new InvalidOperationException($"{words[1]} is not on screen");
+                _runtime.Ui.Refresh();
+                var centre = RectTransform.Of(element).ScreenRect.Center;
+                // The interface counts pixels up from the bottom; the mouse, like a window, down from the top.
+                _runtime.Input.Virtual.SetMousePosition(centre.X, _runtime.Rendering.ScreenHeight - centre.Y);
+                _clickFrames = 1;
+                break;
             case "stand":
                 Player().Transform.Position = new Vector3(Number(words[1]), 0f, Number(words[2]));
                 break;
@@ -132,6 +144,19 @@ internal sealed class DevScript
             default:
                 throw new FormatException($"unknown action '{words[0]}'");
         }
+    }
+
+    /// <summary>The click's press, then its release a frame later; true once it is over.</summary>
+    private bool ClickStep()
+    {
+        if (_clickFrames++ == 1)
+        {
+            _runtime.Input.Virtual.PressMouse(0);
+            return false;
+        }
+        _runtime.Input.Virtual.ReleaseMouse(0);
+        _clickFrames = 0;
+        return true;
     }
 
     /// <summary>One mouse move toward the target, as a player turning the view would; true once the ray finds it or the aim is given up.</summary>

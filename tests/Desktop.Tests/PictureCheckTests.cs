@@ -14,6 +14,7 @@ public class PictureCheckTests
         ["window"] = WindowScreenshotTests.Pictures,
         ["particles"] = ParticlesScreenshotTests.Pictures,
         ["levels"] = LevelScreenshotTests.Pictures,
+        ["settings"] = SettingsScreenshotTests.Pictures,
     };
 
     public static TheoryData<string, string> Moments()

@@ -77,7 +77,8 @@ public static class Screens
         Obj("Crosshair", comps: [Rect(size: (16, 16)), Picture(new double[] { 1, 1, 1, 0.95 }, PicturePaths.HudDot, raycast: false)], children: [
             Obj("Ring", active: false, comps: [Rect(size: (44, 44)), Picture(Accent, PicturePaths.HudRing, raycast: false)]),
         ]),
-        Obj("TimerPanel", comps: [Rect((0.5, 1), pivot: (0.5, 1), pos: (0, -18), size: (200, 64)), Picture(PanelColor, PicturePaths.HudPanel, raycast: false)], children: [
+        // Top right beside the pause button, so the task panel can grow with the player's text size without meeting it.
+        Obj("TimerPanel", comps: [Rect((1, 1), pivot: (1, 1), pos: (-94, -18), size: (200, 64)), Picture(PanelColor, PicturePaths.HudPanel, raycast: false)], children: [
             Obj("Clock", comps: [Rect((0, 0.5), pivot: (0, 0.5), pos: (18, 0), size: (34, 34)), Picture(Ink, PicturePaths.HudClock, raycast: false)]),
             Label("TimerText", Rect((0, 0), (1, 1), size: (-40, 0), pos: (20, 0)), "--:--", 38, bold: true),
         ]),
@@ -110,7 +111,7 @@ public static class Screens
     private sealed record Choice(string Name, string Caption, Node[] Calls, double[] Color, string Key, Node? Widget = null);
 
     private static Node EndScreen(string name, string title, string subtitle, string titleColor, Choice[] buttons, IEnumerable<Node>? extra = null,
-        string? jingle = null, double shade = 0.55, double cardY = 0, double cardWidth = 640)
+        string? jingle = null, double shade = 0.55, double? cardBottom = null, double cardWidth = 640)
     {
         var comps = new List<Node> { Stretch(), Picture(new[] { 0.02, 0.02, 0.05, shade }) };
         if (jingle is not null) comps.Add(Comp<AudioSource>().Set(x => x.Clip, Asset(jingle)).Set(x => x.Volume, 0.9));
@@ -118,7 +119,9 @@ public static class Screens
         var row = buttons.Select((b, i) => WithWidget(Button(b.Name, Rect((0.5, 0), pivot: (0.5, 0), pos: ((i - (n - 1) / 2.0) * 190, 30), size: (170, 64)), b.Caption, b.Calls,
             color: b.Color, shortcut: b.Key, size: 26), b.Widget));
         return Obj(name, active: false, comps: comps, children: [
-            Obj("Card", comps: [Rect(pos: (0, cardY), size: (cardWidth, 380)), Picture(PanelColor, PicturePaths.HudPanel)], children: [
+            // A card kept low stands on the bottom edge, so a larger text size grows it upwards, never off the screen.
+            Obj("Card", comps: [cardBottom is { } bottom ? Rect((0.5, 0), pivot: (0.5, 0), pos: (0, bottom), size: (cardWidth, 380)) : Rect(size: (cardWidth, 380)),
+                Picture(PanelColor, PicturePaths.HudPanel)], children: [
                 Label("Title", Rect((0.5, 1), pivot: (0.5, 1), pos: (0, -30), size: (cardWidth - 40, 60)), title, 48, color: titleColor, bold: true),
                 Label("Subtitle", Rect((0.5, 1), pivot: (0.5, 1), pos: (0, -96), size: (cardWidth - 40, 40)), subtitle, 24, color: Dim),
                 .. extra ?? [],
@@ -155,7 +158,7 @@ public static class Screens
             new("Next", "Next", [Call(Session, nameof(GameplayScript_Handler.next))], Accent, "Return"), restart, home],
             extra: [.. coins, video], jingle: SoundPaths.LevelComplete, shade: 0.5);
         var failed = EndScreen("FailedScreen", "Time's up!", "The baby woke up... and it is not happy.", "#ff5a4a", [restart, home],
-            jingle: SoundPaths.LevelFailed, shade: 0.35, cardY: -160); // low, under the hostile baby's face
+            jingle: SoundPaths.LevelFailed, shade: 0.35, cardBottom: 10); // low, under the hostile baby's face
         // Interstitials when an end screen shows (the advert manager's start count and interval decide).
         Components(complete).Add(Comp<showinertad>().Set(x => x.incd, 1.0));
         Components(failed).Add(Comp<InertEnable>());
@@ -199,7 +202,7 @@ public static class Screens
         Comp<TextSizeScaler>(),
     ], children: [Hud(), SkipButton(), Fade(), ObjectiveDialog(), .. EndScreens(), Loading(), Captions()]);
 
-    /// <summary>The caption line for the sounds that carry meaning, low in the middle, over every screen.</summary>
+    /// <summary>The caption line for the sounds that carry meaning, over every screen, above the interact button and its door label.</summary>
     private static Node Captions()
     {
         Node Caption(string clip, string text) => Data<SoundCaption>().Set(x => x.clip, clip["sounds/".Length..]).Set(x => x.text, text);
@@ -215,7 +218,7 @@ public static class Screens
                 Caption(SoundPaths.CatMeow, "[The cat meows]"),
             }.ToList()),
         ], children: [
-            Obj("Line", active: false, comps: [Rect((0.5, 0), pos: (0, 150), size: (620, 44)), Picture(PanelColor, PicturePaths.HudPanel, raycast: false)],
+            Obj("Line", active: false, comps: [Rect((0.5, 0), pos: (0, 215), size: (620, 44)), Picture(PanelColor, PicturePaths.HudPanel, raycast: false)],
                 children: [Label("Words", Stretch(), "", 24, Ink)]),
         ]);
     }

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Puts the open window into a mode: framed at a size, fullscreen at a video mode, or borderless over the monitor.
+/// Puts the open window into a mode: framed at a size, fullscreen at the monitor's own mode, or borderless over it.
 /// Leaving either fullscreen kind puts the window back at the size and place it had before; also lists the monitor's
 /// modes.
 /// </summary>
@@ -36,7 +36,7 @@ internal sealed class WindowPlacement
         return [.. modes];
     }
 
-    /// <summary>Goes into <paramref name="wanted"/>; <paramref name="size"/>, when given, sizes the window or picks the video mode.</summary>
+    /// <summary>Goes into <paramref name="wanted"/>; <paramref name="size"/>, when given, is the window's size (kept for a window while fullscreen).</summary>
     public void Apply(WindowMode wanted, Resolution? size)
     {
         var current = Current;
@@ -51,14 +51,11 @@ internal sealed class WindowPlacement
                 Resize(s.Width, s.Height);
                 break;
             case WindowMode.Fullscreen when current != WindowMode.Fullscreen:
+                // At the monitor's own mode: the window library cannot tell which other modes the monitor takes, and
+                // one it refuses leaves the picture off-centre in a larger framebuffer.
                 var monitor = Raylib.GetCurrentMonitor();
-                // The video mode is the window's size at the moment it goes fullscreen.
-                var (w, h) = size is { } m ? (m.Width, m.Height) : (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-                Raylib.SetWindowSize(w, h);
+                Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
                 Raylib.ToggleFullscreen();
-                break;
-            case WindowMode.Fullscreen when size is { } s && (s.Width, s.Height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()):
-                Raylib.SetWindowSize(s.Width, s.Height); // another video mode
                 break;
             case WindowMode.Borderless when current != WindowMode.Borderless:
                 Raylib.ToggleBorderlessWindowed();

@@ -27,7 +27,7 @@ public static class Screen
     /// <summary>The monitor's modes, smallest first; empty without a window.</summary>
     public static IReadOnlyList<Resolution> Resolutions => Window.MonitorModes;
 
-    /// <summary>The size asked for (the window's, or the video mode in fullscreen); null while the window keeps its own.</summary>
+    /// <summary>The window's size asked for (applied when it is a window); null while the window keeps its own.</summary>
     public static Resolution? RequestedSize
     {
         get => Window.Size;

@@ -22,7 +22,7 @@ public sealed class WindowSettings
         set => Set(ref _mode, value);
     }
 
-    /// <summary>The window's size in a window, the video mode in <see cref="WindowMode.Fullscreen"/>; null keeps what the window has.</summary>
+    /// <summary>The window's size (a fullscreen window keeps it for when it is a window again); null keeps what the window has.</summary>
     public Resolution? Size
     {
         get => _size;
