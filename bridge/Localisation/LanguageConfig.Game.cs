@@ -173,6 +173,7 @@ public static partial class LanguageConfig
         { "游戏窗口不在最前面时保持安静。", "Silent while the game's window is not the one in front." },
         { "游戏为英文。", "The game is in English." },
         { "文字大小", "Text size" },
+        { "游戏中的文字和按钮。", "The text and buttons in play." },
         { "字幕", "Captions" },
         { "在游戏中用文字提示重要的声音。", "A line of text in play for the sounds that matter." },
         { "[宝宝醒了，哭了起来]", "[The baby wakes up crying]" },

@@ -56,8 +56,8 @@ public sealed class LevelScreenshotTests(ITestOutputHelper output)
         [
             Expect.Most("the dark task panel top left", 0.02f, 0.03f, 0.4f, 0.16f, IsPanel, 0.7f),
             Expect.Most("pale task text in the panel", 0.03f, 0.09f, 0.28f, 0.125f, p => p.Sum > 500, 0.008f),
-            Expect.Most("the dark countdown panel", 0.43f, 0.03f, 0.57f, 0.1f, IsPanel, 0.5f),
-            Expect.Most("the countdown's pale digits", 0.47f, 0.04f, 0.56f, 0.1f, p => p.Sum > 600, 0.1f),
+            Expect.Most("the dark countdown panel left of the pause button", 0.778f, 0.03f, 0.918f, 0.1f, IsPanel, 0.5f),
+            Expect.Most("the countdown's pale digits", 0.818f, 0.04f, 0.908f, 0.1f, p => p.Sum > 600, 0.1f),
             Expect.Most("the blue pause button top right", 0.945f, 0.04f, 0.975f, 0.1f, p => p.B > 70 && p.B > p.R + 20, 0.4f),
         ],
         ["complete"] =

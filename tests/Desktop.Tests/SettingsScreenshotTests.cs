@@ -106,6 +106,6 @@ public sealed class SettingsScreenshotTests(ITestOutputHelper output)
             Expect.Little("the 中文 button, not chosen", 0.66f, Row[0] - 0.02f, 0.72f, Row[0] + 0.02f, FrontScreenshotTests.IsLampYellow, 0.1f),
             Empty("the note and the promotion-card rows", 1, 6),
         ],
-        ["accessibility"] = [Card, Arrow("the text size", LeftArrow, 0), Arrow("the captions", RightArrow, 1), Empty("the rows below", 3, 6)],
+        ["accessibility"] = [Card, Arrow("the text size", LeftArrow, 0), Empty("the text size's note", 1, 1), Arrow("the captions", RightArrow, 2), Empty("the rows below", 3, 6)],
     };
 }

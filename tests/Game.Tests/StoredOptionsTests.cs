@@ -9,13 +9,7 @@ public sealed class StoredOptionsTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    private GameWorld Run()
-    {
-        var world = new GameWorld(_data.Path);
-        world.Runtime.Resources.Register("prefs/Saved Prefs X", new SavedPrefsX());
-        world.Runtime.RunLoadHooks(typeof(SavedPrefsX).Assembly);
-        return world;
-    }
+    private GameWorld Run() => PreferencesRun.Open(_data.Path);
 
     public static TheoryData<string, object> Damaged => new()
     {

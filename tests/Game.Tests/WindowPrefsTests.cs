@@ -8,14 +8,7 @@ public sealed class WindowPrefsTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    /// <summary>One run of the game over the shared data folder, with the preferences store configured as at start-up.</summary>
-    private GameWorld Run()
-    {
-        var world = new GameWorld(_data.Path);
-        world.Runtime.Resources.Register("prefs/Saved Prefs X", new SavedPrefsX());
-        world.Runtime.RunLoadHooks(typeof(SavedPrefsX).Assembly);
-        return world;
-    }
+    private GameWorld Run() => PreferencesRun.Open(_data.Path);
 
     [Fact]
     public void The_window_comes_back_as_the_last_run_left_it_unless_the_command_line_chooses()

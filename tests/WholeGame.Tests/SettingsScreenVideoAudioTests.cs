@@ -125,24 +125,28 @@ public sealed class SettingsScreenVideoAudioTests
     }
 
     [Fact]
-    public void Text_size_scales_the_canvases_and_captions_name_the_sounds_that_matter_in_play()
+    public void Text_size_scales_plays_interface_and_captions_name_the_sounds_that_matter()
     {
         using var world = new WholeGameWorld();
         OpenScreen(world);
         world.Click(Panel + "/AccessibilityTab");
-        var menu = world.Object("MenuCanvas").GetComponent<CanvasScaler>()!;
-        Assert.Equal(new Vector2(1920, 1080), menu.ReferenceResolution);
         world.Click(Panel + "/Accessibility/TextSize/Next");
         world.Step();
         Assert.Equal("115%", world.TextOf(Panel + "/Accessibility/TextSize/Value"));
-        Assert.Equal(1080 / 1.15f, menu.ReferenceResolution.Y, 1);
+        // The menus fill their design area already; the size is for play's interface.
+        Assert.Equal(new Vector2(1920, 1080), world.Object("MenuCanvas").GetComponent<CanvasScaler>()!.ReferenceResolution);
         world.Click(Panel + "/Accessibility/Captions/Next");
         Assert.True(AccessibilityOptions.Captions);
 
         world.Runtime.Scenes.Load(2);
         world.StepUntil(() => SceneManager.ActiveScene.BuildIndex == 2, 20, "the gameplay scene");
         world.Run(0.5f);
-        Assert.Equal(720 / 1.15f, world.Object("Canvas").GetComponent<CanvasScaler>()!.ReferenceResolution.Y, 1);
+        var play = world.Object("Canvas").GetComponent<CanvasScaler>()!;
+        Assert.Equal(new Vector2(1280, 720) / 1.15f, play.ReferenceResolution);
+        // A change in play applies on the next frame.
+        Quarn.Tools.SavedPrefsX.Instance!.Set(AccessibilityOptions.TextSizeKey, 130);
+        world.Step();
+        Assert.Equal(new Vector2(1280, 720) / 1.3f, play.ReferenceResolution);
         // The baby's cry, as a level plays it.
         var cry = new GameObject("Cry").AddComponent<AudioSource>();
         cry.Clip = world.Runtime.Resources.Load<AudioClip>("sounds/baby-cry")!;
