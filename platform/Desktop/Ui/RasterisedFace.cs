@@ -58,9 +58,63 @@ internal sealed unsafe class RasterisedFace : IDisposable
             return null;
         }
         var white = PaintWhiteBlock(atlas, recs, codepoints.Length);
-        Raylib.ImageMipmaps(&atlas);
+        AddMipmaps(ref atlas);
         return new RasterisedFace(codepoints, size, glyphs, recs, atlas) { WhiteUv = white };
     }
+
+    /// <summary>
+    /// Appends the picture's smaller levels down to one pixel, each the 2×2 average of the one above, as the driver's
+    /// own mipmap pass makes them (the library's resampling filter blurs small text more and dims it).
+    /// </summary>
+    private static void AddMipmaps(ref Raylib_cs.Image image)
+    {
+        var bytesPerPixel = BytesPerPixel(image.Format);
+        if (bytesPerPixel == 0 || image.Mipmaps > 1) return;
+        var (w, h, levels, total) = (image.Width, image.Height, 1, (long)image.Width * image.Height * bytesPerPixel);
+        while (w > 1 || h > 1)
+        {
+            (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
+            levels++;
+            total += (long)w * h * bytesPerPixel;
+        }
+        var data = (byte*)Raylib.MemAlloc((uint)total);
+        if (data is null) return;
+        var top = (long)image.Width * image.Height * bytesPerPixel;
+        Buffer.MemoryCopy(image.Data, data, total, top);
+        var source = data;
+        var target = data + top;
+        (w, h) = (image.Width, image.Height);
+        for (var level = 1; level < levels; level++)
+        {
+            var (nw, nh) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
+            for (var y = 0; y < nh; y++)
+            for (var x = 0; x < nw; x++)
+            {
+                // The 2×2 block above, its second row or column the first again where that side is one pixel.
+                var (x0, y0) = (x * 2, y * 2);
+                var (x1, y1) = (Math.Min(x0 + 1, w - 1), Math.Min(y0 + 1, h - 1));
+                for (var c = 0; c < bytesPerPixel; c++)
+                {
+                    var sum = source[((long)y0 * w + x0) * bytesPerPixel + c] + source[((long)y0 * w + x1) * bytesPerPixel + c]
+                        + source[((long)y1 * w + x0) * bytesPerPixel + c] + source[((long)y1 * w + x1) * bytesPerPixel + c];
+                    target[((long)y * nw + x) * bytesPerPixel + c] = (byte)((sum + 2) / 4);
+                }
+            }
+            source = target;
+            target += (long)nw * nh * bytesPerPixel;
+            (w, h) = (nw, nh);
+        }
+        Raylib.MemFree(image.Data);
+        image.Data = data;
+        image.Mipmaps = levels;
+    }
+
+    private static int BytesPerPixel(PixelFormat format) => format switch
+    {
+        PixelFormat.UncompressedGrayAlpha => 2,
+        PixelFormat.UncompressedR8G8B8A8 => 4,
+        _ => 0,
+    };
 
     /// <summary>Side of the white block painted into the atlas's bottom-right corner.</summary>
     private const int WhiteBlock = 4;
@@ -72,12 +126,7 @@ internal sealed unsafe class RasterisedFace : IDisposable
     /// </summary>
     private static Vector2? PaintWhiteBlock(Raylib_cs.Image atlas, Rectangle* recs, int count)
     {
-        var bytesPerPixel = atlas.Format switch
-        {
-            PixelFormat.UncompressedGrayAlpha => 2,
-            PixelFormat.UncompressedR8G8B8A8 => 4,
-            _ => 0,
-        };
+        var bytesPerPixel = BytesPerPixel(atlas.Format);
         if (bytesPerPixel == 0 || atlas.Width < WhiteBlock * 2 || atlas.Height < WhiteBlock * 2) return null;
         var block = new Rectangle(atlas.Width - WhiteBlock, atlas.Height - WhiteBlock, WhiteBlock, WhiteBlock);
         for (var i = 0; i < count; i++)
