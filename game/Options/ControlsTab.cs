@@ -8,33 +8,32 @@ public static class ControlsTab
 {
     public const string Name = "Controls";
 
-    private static readonly string[] OffOn = ["Off", "On"];
-
     public static void Build(Transform page, SettingsWidgets ui)
     {
+        string[] offOn = [LocalText.Get("Off"), LocalText.Get("On")];
         var bindings = PlayerBindings.Current;
-        var sensitivity = ui.FloatRow<FloatInputFieldSlider, float>(page, "MouseSensitivity", "Mouse sensitivity", 0, 0.1f, 5f, bindings.MouseSensitivity);
+        var sensitivity = ui.FloatRow<FloatInputFieldSlider, float>(page, "MouseSensitivity", LocalText.Get("Mouse sensitivity"), 0, 0.1f, 5f, bindings.MouseSensitivity);
         sensitivity.decimalsRounding = 2;
         sensitivity.OnValueChanged.Add(v => { PlayerBindings.Current.MouseSensitivity = v; PlayerBindings.Save(); });
 
-        var stick = ui.FloatRow<FloatInputFieldSlider, float>(page, "GamepadSensitivity", "Gamepad look sensitivity", 1, 0.1f, 5f, bindings.GamepadLookSensitivity);
+        var stick = ui.FloatRow<FloatInputFieldSlider, float>(page, "GamepadSensitivity", LocalText.Get("Gamepad look sensitivity"), 1, 0.1f, 5f, bindings.GamepadLookSensitivity);
         stick.decimalsRounding = 2;
         stick.OnValueChanged.Add(v => { PlayerBindings.Current.GamepadLookSensitivity = v; PlayerBindings.Save(); });
 
-        var invert = ui.ChoiceRow(page, "InvertY", "Invert look up/down", 2, OffOn, bindings.InvertY ? 1 : 0);
+        var invert = ui.ChoiceRow(page, "InvertY", LocalText.Get("Invert look up/down"), 2, offOn, bindings.InvertY ? 1 : 0);
         invert.onValueChanged.AddListener(i => { PlayerBindings.Current.InvertY = i == 1; PlayerBindings.Save(); });
 
-        var fov = ui.FloatRow<IntInputFieldSlider, int>(page, "FieldOfView", "Field of view", 3,
+        var fov = ui.FloatRow<IntInputFieldSlider, int>(page, "FieldOfView", LocalText.Get("Field of view"), 3,
             GameOptions.MinFieldOfView, GameOptions.MaxFieldOfView, GameOptions.FieldOfView ?? GameOptions.DefaultFieldOfView);
         fov.OnValueChanged.Add(v => GameOptions.Store(GameOptions.FieldOfViewKey, v));
 
         // Applies from the next level on: the player's controller is chosen when the player wakes.
-        var movement = ui.ChoiceRow(page, "Movement", "Movement (from the next level)", 4, ["Simple", "Advanced"], PlayerRigChoice.Advanced ? 1 : 0);
+        var movement = ui.ChoiceRow(page, "Movement", LocalText.Get("Movement (from the next level)"), 4, [LocalText.Get("Simple"), LocalText.Get("Advanced")], PlayerRigChoice.Advanced ? 1 : 0);
         movement.onValueChanged.AddListener(i => StoredSettings.SetInt(StoredKeys.AdvancedMovement, i == 1 ? 1 : 0));
 
-        Toggle(ui, page, "HoldOrToggle", "Run and lean", 5, ["Hold", "Toggle"], PlayerOptions.ToggleHeldKey, PlayerOptions.ToggleHeld);
-        Toggle(ui, page, "HeadBob", "Head bob", 6, OffOn, PlayerOptions.HeadBobKey, PlayerOptions.HeadBob);
-        Toggle(ui, page, "CameraMotion", "Camera sway and breathing", 7, OffOn, PlayerOptions.CameraMotionKey, PlayerOptions.CameraMotion);
+        Toggle(ui, page, "HoldOrToggle", LocalText.Get("Run and lean"), 5, [LocalText.Get("Hold"), LocalText.Get("Toggle")], PlayerOptions.ToggleHeldKey, PlayerOptions.ToggleHeld);
+        Toggle(ui, page, "HeadBob", LocalText.Get("Head bob"), 6, offOn, PlayerOptions.HeadBobKey, PlayerOptions.HeadBob);
+        Toggle(ui, page, "CameraMotion", LocalText.Get("Camera sway and breathing"), 7, offOn, PlayerOptions.CameraMotionKey, PlayerOptions.CameraMotion);
 
         string[] look = ["MouseSensitivity", "GamepadSensitivity", "InvertY", "FieldOfView"];
         string[] body = ["Movement", "HoldOrToggle", "HeadBob", "CameraMotion"];

@@ -6,8 +6,11 @@ public enum KeyColumn { Key, Alternate, Gamepad }
 /// (<see cref="Direction"/> +1 or -1). <see cref="FixedKeys"/> and <see cref="FixedPad"/> name what cannot be
 /// rebound here (the mouse and the sticks).
 /// </summary>
-public sealed record BindableAction(string Caption, string Binding, int Direction = 0, string? FixedKeys = null, string? FixedPad = null)
+public sealed record BindableAction(string Authored, string Binding, int Direction = 0, string? FixedKeys = null, string? FixedPad = null)
 {
+    /// <summary>The action's name in the player's language.</summary>
+    public string Caption => LocalText.Get(Authored);
+
     /// <summary>Every action of play, in the order the tab lists them.</summary>
     public static readonly BindableAction[] All =
     [
@@ -41,11 +44,11 @@ public sealed record BindableAction(string Caption, string Binding, int Directio
     /// <summary>What the cell shows: the key, or what else holds the action there (a stick, a trigger), or nothing.</summary>
     public string Label(InputBindings bindings, KeyColumn column)
     {
-        if (column == KeyColumn.Gamepad && FixedPadIn(bindings) is { } pad) return pad;
-        if (column != KeyColumn.Gamepad && FixedKeys is not null) return column == KeyColumn.Key ? FixedKeys : "";
+        if (column == KeyColumn.Gamepad && FixedPadIn(bindings) is { } pad) return LocalText.Get(pad);
+        if (column != KeyColumn.Gamepad && FixedKeys is not null) return column == KeyColumn.Key ? LocalText.Get(FixedKeys) : "";
         var key = KeyAt(bindings, column);
         if (key != Key.None) return KeyNames.Of(key);
-        return column == KeyColumn.Gamepad && Direction == 0 && bindings.FindButton(Binding)?.GamepadAxes is [var trigger, ..] ? KeyNames.Of(trigger) : "";
+        return column == KeyColumn.Gamepad && Direction == 0 && bindings.FindButton(Binding)?.GamepadAxes is [var trigger, ..] ? LocalText.Get(KeyNames.Of(trigger)) : "";
     }
 
     /// <summary>Whether the player may choose the key of <paramref name="column"/>; the sticks and the mouse are not keys.</summary>

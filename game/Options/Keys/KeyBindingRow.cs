@@ -6,10 +6,10 @@ public sealed class KeyBindingRow : UITemplate<BindableAction>
     public Text? caption;
     public BindingCell[] cells = [];
 
-    /// <summary>Named after the action ("Jump"), so a path names the row.</summary>
+    /// <summary>Named after the action as authored ("Jump"), so a path names the row in any language.</summary>
     public override string LabelPrefix => "";
 
-    public override string GetLabelSuffix(BindableAction data) => data.Caption;
+    public override string GetLabelSuffix(BindableAction data) => data.Authored;
 
     public BindingCell? CellAt(KeyColumn column) => Array.Find(cells, c => c.column == column);
 

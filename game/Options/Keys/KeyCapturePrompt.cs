@@ -26,8 +26,8 @@ public sealed class KeyCapturePrompt : Selectable, ITextInputHandler
         _chosen = chosen;
         _cancelled = cancelled;
         var gamepad = column == KeyColumn.Gamepad;
-        if (message.IsAlive()) message!.Value = gamepad ? $"Press a gamepad button for {caption}" : $"Press a key for {caption}";
-        if (hint.IsAlive()) hint!.Value = gamepad ? "Escape or any key cancels" : "A key or a mouse button · Escape or a gamepad button cancels";
+        if (message.IsAlive()) message!.Value = KeyRebinding.Say(gamepad ? "Press a gamepad button for {0}" : "Press a key for {0}", caption);
+        if (hint.IsAlive()) hint!.Value = LocalText.Get(gamepad ? "Escape or any key cancels" : "A key or a mouse button · Escape or a gamepad button cancels");
         Transform.SetAsLastSibling();
         GameObject.SetActive(true);
         Select();

@@ -20,11 +20,11 @@ public static class KeyRebinding
     public static Outcome Assign(InputBindings bindings, BindableAction action, KeyColumn column, Key key)
     {
         if (!action.CanRebind(bindings, column) || action.KeysIn(bindings) is not { } keys)
-            return new(false, $"{action.Caption} cannot be changed here");
-        if (!Accepts(column, key)) return new(false, $"{KeyNames.Of(key)} cannot be chosen");
+            return new(false, Say("{0} cannot be changed here", action.Caption));
+        if (!Accepts(column, key)) return new(false, Say("{0} cannot be chosen", KeyNames.Of(key)));
         var at = BindableAction.IndexOf(keys, column);
         var old = at >= 0 ? keys[at] : Key.None;
-        if (old == key) return new(false, $"{action.Caption} keeps {KeyNames.Of(key)}");
+        if (old == key) return new(false, Say("{0} keeps {1}", action.Caption, KeyNames.Of(key)));
         if (at >= 0) keys[at] = key;
         else
         {
@@ -43,10 +43,10 @@ public static class KeyRebinding
             }
 
         var name = KeyNames.Of(key);
-        if (taken is null) return new(true, $"{action.Caption}: {name}");
+        if (taken is null) return new(true, Say("{0}: {1}", action.Caption, name));
         return new(true, old != Key.None
-            ? $"{name} was on {taken}: swapped, {taken} now has {KeyNames.Of(old)}"
-            : $"{name} was on {taken}: moved to {action.Caption}");
+            ? Say("{0} was on {1}: swapped, {1} now has {2}", name, taken, KeyNames.Of(old))
+            : Say("{0} was on {1}: moved to {2}", name, taken, action.Caption));
     }
 
     /// <summary>The default keys and buttons, with the player's look settings (sensitivities, invert-Y) kept.</summary>
@@ -75,4 +75,8 @@ public static class KeyRebinding
 
     private static string CaptionOf(string binding, int direction) =>
         Array.Find(BindableAction.All, a => a.Binding == binding && a.Direction == direction)?.Caption ?? binding;
+
+    /// <summary>A message in the player's language: the authored pattern translated, then filled in.</summary>
+    public static string Say(string pattern, params object[] values) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalText.Get(pattern), values);
 }

@@ -19,7 +19,7 @@ public sealed class KeysPage : Behaviour
         var action = row.Data;
         prompt.Begin(action.Caption, cell.column, key => Assign(cell, key), () =>
         {
-            status.Value = $"{action.Caption}: unchanged";
+            status.Value = KeyRebinding.Say("{0}: unchanged", action.Caption);
             if (cell.IsAlive() && cell.GameObject.ActiveInHierarchy) cell.Select();
         });
     }
@@ -29,7 +29,7 @@ public sealed class KeysPage : Behaviour
         Input.UseBindings(KeyRebinding.Defaults(PlayerBindings.Current));
         PlayerBindings.KeysChanged();
         ShowAll();
-        status.Value = "Default keys restored";
+        status.Value = LocalText.Get("Default keys restored");
     }
 
     /// <summary>Steps up or down from <paramref name="cell"/> to the next row that can be rebound in its column, scrolling to it.</summary>

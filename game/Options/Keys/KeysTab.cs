@@ -19,9 +19,9 @@ public static class KeysTab
     public static void Build(Transform page, SettingsWidgets ui)
     {
         var keys = page.GameObject.AddComponent<KeysPage>();
-        SettingsWidgets.Label(page, "ActionTitle", "Action", new Vector2(CaptionX, ListTop + 28), new Vector2(CaptionWidth, 40), 28, TextAnchor.MiddleLeft, SettingsWidgets.Hint);
+        SettingsWidgets.Label(page, "ActionTitle", LocalText.Get("Action"), new Vector2(CaptionX, ListTop + 28), new Vector2(CaptionWidth, 40), 28, TextAnchor.MiddleLeft, SettingsWidgets.Hint);
         foreach (var (column, title, x) in Columns)
-            SettingsWidgets.Label(page, column + "Title", title, new Vector2(x, ListTop + 28), new Vector2(CellWidth, 40), 28, TextAnchor.MiddleCenter, SettingsWidgets.Hint);
+            SettingsWidgets.Label(page, column + "Title", LocalText.Get(title), new Vector2(x, ListTop + 28), new Vector2(CellWidth, 40), 28, TextAnchor.MiddleCenter, SettingsWidgets.Hint);
 
         var height = Visible * RowHeight + (Visible - 1) * Gap;
         var list = SettingsWidgets.Area(page, "List", new Vector2(0, ListTop - height / 2), new Vector2(ListWidth, height));
@@ -50,9 +50,9 @@ public static class KeysTab
         list.GameObject.SetActive(true);
 
         keys.scroll = scroll;
-        keys.status = SettingsWidgets.Label(page, "Status", "Choose a key to change it", new Vector2(0, ListTop - height - 36), new Vector2(ListWidth, 44), 28,
+        keys.status = SettingsWidgets.Label(page, "Status", LocalText.Get("Choose a key to change it"), new Vector2(0, ListTop - height - 36), new Vector2(ListWidth, 44), 28,
             TextAnchor.MiddleCenter, SettingsWidgets.Hint);
-        ui.ButtonAt(page, "ResetKeys", "Reset to defaults", new Vector2(0, ListTop - height - 100), new Vector2(460, 80)).OnClick.AddListener(keys.ResetToDefaults);
+        ui.ButtonAt(page, "ResetKeys", LocalText.Get("Reset to defaults"), new Vector2(0, ListTop - height - 100), new Vector2(460, 80)).OnClick.AddListener(keys.ResetToDefaults);
         keys.prompt = Prompt(page.Parent!, ui);
         keys.ShowAll();
     }
