@@ -114,6 +114,19 @@ public sealed class SettingsScreenVideoAudioTests
             Assert.True(world.Host.Settings.PromotionCards);
             Assert.Equal("On", world.TextOf(Panel + "/Language/LanguageOptions/Promotion/Label"));
         }
+        using (var play = new WholeGameWorld())
+        {
+            // The settings screen of play (from the pause screen) has the same Language tab.
+            play.Runtime.Scenes.Load(0);
+            play.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu", 20, "the main menu");
+            play.Runtime.Scenes.Load(2);
+            play.StepUntil(() => SceneManager.ActiveScene.BuildIndex == 2, 20, "the gameplay scene");
+            play.Object("SettingsCanvas/SettingsScreen").GetComponent<SettingsScreen>()!.Open();
+            play.Step();
+            play.Click("SettingsCanvas/SettingsScreen/Panel/LanguageTab");
+            play.Click("SettingsCanvas/SettingsScreen/Panel/Language/LanguageOptions/Chinese");
+            Assert.Equal(gnhw.CN, HostSettings.Load(play.DataFolder, play.Logs).StoredMarket);
+        }
         using (var chinese = new WholeGameWorld(market: gnhw.CN))
         {
             OpenScreen(chinese);

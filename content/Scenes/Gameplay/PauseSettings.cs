@@ -32,7 +32,8 @@ public static class PauseSettings
         {
             { "prefab", "menu/dialog-panel" }, { "name", "Panel" },
             { "overrides", new Node { { "#RectTransform", new Node { { "SizeDelta", new double[] { 1400, 960 } }, { "AnchoredPosition", new double[] { 0, 30 } } } }, { "Title#Text", new Node { { "Value", "Settings" } } } } },
-            { "children", new List<Node> { CloseButton() } },
+            // The bridge's language and promotion-card rows, which the Language tab takes in.
+            { "children", new List<Node> { CloseButton(), new() { { "prefab", "menu/language-options" }, { "name", "LanguageOptions" } } } },
         },
     ]);
 
