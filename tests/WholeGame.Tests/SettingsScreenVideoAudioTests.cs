@@ -24,10 +24,19 @@ public sealed class SettingsScreenVideoAudioTests
         using var data = new TempFolder("video");
         using (var world = new WholeGameWorld(data))
         {
+            // What a window on a graphics device reports (headless has no monitor and no multisampling).
+            var window = world.Runtime.Rendering.Window;
+            window.MonitorModes = [new Resolution(1024, 576, 60), new Resolution(1280, 720, 60)];
+            window.AntiAliasingAvailable = true;
             OpenScreen(world);
             world.Click(Panel + "/VideoTab");
-            var window = world.Runtime.Rendering.Window;
             var options = world.Runtime.Rendering.Options;
+
+            Assert.Equal("1280 x 720", world.TextOf(Panel + "/Video/Resolution/Value"));
+            world.Click(Panel + "/Video/Resolution/Previous");
+            Assert.Equal(new Resolution(1024, 576, 60), window.Size);
+            world.Click(Panel + "/Video/AntiAliasing/Previous");
+            Assert.False(window.AntiAliasing);
 
             world.Click(Panel + "/Video/WindowMode/Next");
             Assert.Equal(WindowMode.Fullscreen, window.Mode);
@@ -59,6 +68,8 @@ public sealed class SettingsScreenVideoAudioTests
             Assert.Equal(1.1f, again.Runtime.Rendering.Options.Brightness, 3);
             Assert.Equal((true, 30), (VideoOptions.VSync, VideoOptions.FrameRateCap));
             Assert.Equal(WindowMode.Borderless, WindowPrefs.StoredMode);
+            Assert.Equal((1024, 576, WindowMode.Borderless), WindowPrefs.Restore(null, null, null, 1280, 720));
+            Assert.False(VideoOptions.AntiAliasing);
         }
     }
 
