@@ -10,15 +10,15 @@ public sealed class RecordedFrame
     internal readonly float[] GamepadAxes = new float[GamepadRanges.AxisCount];
     internal readonly char[] Typed = new char[InputSnapshot.MaxTypedChars];
 
-    public float DeltaTime { get; internal set; }
-    public bool HostPaused { get; internal set; }
-    public bool Captured { get; internal set; }
-    public int ScreenWidth { get; internal set; }
-    public int ScreenHeight { get; internal set; }
-    public Vector2 MousePosition { get; internal set; }
-    public Vector2 MouseDelta { get; internal set; }
-    public Vector2 Scroll { get; internal set; }
-    public int TypedCount { get; internal set; }
+    public float DeltaTime { get; set; }
+    public bool HostPaused { get; set; }
+    public bool Captured { get; set; }
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+    public Vector2 MousePosition { get; set; }
+    public Vector2 MouseDelta { get; set; }
+    public Vector2 Scroll { get; set; }
+    public int TypedCount { get; set; }
 
     public bool IsHeld(Key key) => (uint)key < (uint)Keys.Length && Keys[(int)key];
 
