@@ -9,7 +9,7 @@ internal static class Game
     /// <param name="replay">A recorded play to watch (or, headless, to check) instead of playing.</param>
     public static int Run(AppOptions options, string assets, string dataFolder, string? dataFolderNotice, Action<Runtime> started, ReplayRun? replay = null)
     {
-        using var runtime = new Runtime(new RuntimeOptions { DataFolder = dataFolder, EchoLogs = true, SkipDesignedWaits = options.SkipWaits });
+        using var runtime = new Runtime(new RuntimeOptions { DataFolder = dataFolder, EchoLogs = replay is null || !options.Headless, SkipDesignedWaits = options.SkipWaits });
         started(runtime);
         using var logFile = new LogFile(dataFolder);
         logFile.Attach(runtime.Logs);

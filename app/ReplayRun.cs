@@ -39,7 +39,7 @@ internal sealed class ReplayRun : IDisposable
         try
         {
             var replay = ReplayFile.Load(path);
-            ReplayPlayer.CheckVersion(replay, name, ReplayService.ContentVersionOf(assets));
+            if (ReplayPlayer.VersionNote(replay, name, ReplayService.ContentVersionOf(assets)) is { } note) Console.Error.WriteLine($"HushHouse: {note}");
             // The first frames are read now: a recording damaged inside says so before a window opens.
             var reader = new FrameReader(replay.Frames, replay.FrameCount);
             while (reader.MoveNext()) { }
@@ -81,14 +81,19 @@ internal sealed class ReplayRun : IDisposable
     /// <summary>Headless: plays to the end as fast as it goes and prints how it ended; 1 when not as recorded.</summary>
     public int Check(Runtime runtime, string assets)
     {
+        var clock = Stopwatch.StartNew();
         GameSetup.Register(runtime, assets);
         ConfigureHost(runtime);
-        var clock = Stopwatch.StartNew();
-        var check = ReplayPlayer.Run(runtime, Replay);
-        var taken = clock.Elapsed.TotalSeconds;
+        // The sounds are made first (on every core), so what is timed below is the play, not the making of its content.
+        Content.GameContent.Prefetch().Wait();
+        var made = clock.Elapsed.TotalSeconds;
+        clock.Restart();
+        var opened = 0.0;
+        var check = ReplayPlayer.Run(runtime, Replay, () => opened = clock.Elapsed.TotalSeconds);
+        var taken = clock.Elapsed.TotalSeconds - opened;
         var played = runtime.Clock.RealTime - Replay.Clock.RealTime;
         Console.WriteLine(ReplayPlayer.Describe(Replay, check));
-        Console.WriteLine($"Played {played:0.0} s of play in {taken:0.00} s ({played / Math.Max(taken, 1e-6):0}x real time).");
+        Console.WriteLine($"Played {played:0.0} s of play in {taken:0.00} s ({played / Math.Max(taken, 1e-6):0}x real time), after {made:0.00} s making the game's content and {opened:0.00} s opening the level.");
         return check is not null && check.Matches(Replay) ? 0 : 1;
     }
 

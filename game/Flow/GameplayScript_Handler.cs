@@ -189,6 +189,7 @@ public sealed class GameplayScript_Handler : Behaviour
 
     public void restartGame()
     {
+        LevelRecorder.Ended(ReplayOutcome.Left, TimeUsed(), 0);
         playButtonSound();
         loadingScreen.SetActive(true);
         Time.TimeScale = NormalTimeScale;
@@ -210,6 +211,7 @@ public sealed class GameplayScript_Handler : Behaviour
     /// <summary>Everything of leaving for the main menu but the load: the click, the loading screen, normal time (the Home buttons load the menu themselves).</summary>
     public void leaveForMainMenu()
     {
+        LevelRecorder.Ended(ReplayOutcome.Left, TimeUsed(), 0);
         playButtonSound();
         loadingScreen.SetActive(true);
         Time.TimeScale = NormalTimeScale;
@@ -217,6 +219,7 @@ public sealed class GameplayScript_Handler : Behaviour
 
     public void next()
     {
+        LevelRecorder.Ended(ReplayOutcome.Left, TimeUsed(), 0);
         playButtonSound();
         Time.TimeScale = NormalTimeScale;
         var level = StoredSettings.GetInt(StoredKeys.SelectedLevel);

@@ -68,6 +68,12 @@ public sealed class LevelRecorder : Behaviour
     protected override void LateUpdate()
     {
         if (_done || _replay is null) return;
+        // Past the recording's last frame nothing more is compared: the frames after a play that was left are not its own.
+        if (_playback && _runtime.Playback is { Finished: true })
+        {
+            Finish(_outcome ?? ReplayOutcome.Left, null);
+            return;
+        }
         var elapsed = _runtime.Clock.FrameTime - _start;
         while (elapsed >= _second)
         {
@@ -83,7 +89,6 @@ public sealed class LevelRecorder : Behaviour
             }
         }
         if (_outcome is { } outcome) Finish(outcome, StateNow());
-        else if (_playback && _runtime.Playback is { Finished: true }) Finish(ReplayOutcome.Left, null);
     }
 
     protected override void OnDestroy()
@@ -110,7 +115,7 @@ public sealed class LevelRecorder : Behaviour
         {
             // A play that was left has no end hash; the check covers the seconds it lasted.
             if (endHash is { } end) Hashed(end);
-            else if (_firstDifferent is null && replay.Hashes.Count > _hashIndex && replay.Outcome != ReplayOutcome.Left) _firstDifferent = _second;
+            if (_firstDifferent is null && _hashIndex < replay.Hashes.Count) _firstDifferent = _second;
             _service.Check = new ReplayCheck(outcome, _time, _coins, _runtime.Playback?.Played ?? 0, _firstDifferent, _played);
             return;
         }

@@ -12,12 +12,11 @@ public static class ReplayPlayer
     /// <summary>Frames run after the recording's last one, for an end that comes a little later (a level left while loading).</summary>
     private const int FramesAfterEnd = 600;
 
-    /// <summary>Refuses a replay of other level content: played on these levels it would not go the same way.</summary>
-    public static void CheckVersion(Replay replay, string name, string contentVersion)
-    {
-        if (replay.ContentVersion != contentVersion)
-            throw new ReplayFileException($"{name} was recorded on other levels (content {replay.ContentVersion}, Hush House {replay.GameVersion}; these levels are content {contentVersion}), so it would not play the same.");
-    }
+    /// <summary>What to tell the player when a replay was recorded on other level content (it may not go the same way); null when it was not.</summary>
+    public static string? VersionNote(Replay replay, string name, string contentVersion) =>
+        replay.ContentVersion == contentVersion
+            ? null
+            : $"{name} was recorded on other levels (content {replay.ContentVersion}, Hush House {replay.GameVersion}; these levels are content {contentVersion}), so it may not play the same.";
 
     /// <summary>Sets the runtime up to play <paramref name="replay"/> from its next frame on.</summary>
     /// <param name="window">In a window the window keeps its own size; headless, the screen takes the recorded one.</param>
@@ -35,11 +34,16 @@ public static class ReplayPlayer
     }
 
     /// <summary>Plays the whole replay as fast as it goes; null when the level never started.</summary>
-    public static ReplayCheck? Run(Runtime runtime, Replay replay, Action<int>? everySecond = null)
+    /// <param name="opened">Called once the level's scene has opened (after the first frame), before the rest is played.</param>
+    public static ReplayCheck? Run(Runtime runtime, Replay replay, Action? opened = null)
     {
         Begin(runtime, replay);
         var service = runtime.GetLibraryState<ReplayService>();
-        for (var frame = 0; service.Check is null && frame < replay.FrameCount + FramesAfterEnd; frame++) runtime.Step(0f);
+        for (var frame = 0; service.Check is null && frame < replay.FrameCount + FramesAfterEnd; frame++)
+        {
+            runtime.Step(0f);
+            if (frame == 0) opened?.Invoke();
+        }
         return service.Check;
     }
 

@@ -77,11 +77,10 @@ public class ReplayFileTests
     }
 
     [Fact]
-    public void A_replay_of_other_levels_is_refused()
+    public void A_replay_of_other_levels_is_told_apart()
     {
-        var error = Assert.Throws<ReplayFileException>(() => ReplayPlayer.CheckVersion(Sample(), "old.hhreplay", "fff000fff000"));
-        Assert.Contains("other levels", error.Message);
-        ReplayPlayer.CheckVersion(Sample(), "same.hhreplay", "abc123def456");
+        Assert.Contains("other levels", ReplayPlayer.VersionNote(Sample(), "old.hhreplay", "fff000fff000"));
+        Assert.Null(ReplayPlayer.VersionNote(Sample(), "same.hhreplay", "abc123def456"));
     }
 
     [Fact]
