@@ -46,9 +46,11 @@ public sealed class FrameWriter
         var first = (byte)slot;
         byte second = 0;
 
+        // Most frames change no key and no axis: one vectorised comparison each says so.
         var toggles = 0;
-        for (var i = 0; i < frame.Keys.Length; i++)
-            if (frame.Keys[i] != previous.Keys[i]) toggles++;
+        if (!frame.Keys.AsSpan().SequenceEqual(previous.Keys))
+            for (var i = 0; i < frame.Keys.Length; i++)
+                if (frame.Keys[i] != previous.Keys[i]) toggles++;
         if (toggles > 0)
         {
             first |= FrameCoding.Keys;
@@ -80,8 +82,9 @@ public sealed class FrameWriter
             at += FrameCoding.WriteFloat(to[at..], frame.Scroll.Y);
         }
         var moved = 0;
-        for (var i = 0; i < frame.GamepadAxes.Length; i++)
-            if (frame.GamepadAxes[i] != previous.GamepadAxes[i]) moved++;
+        if (!frame.GamepadAxes.AsSpan().SequenceEqual(previous.GamepadAxes))
+            for (var i = 0; i < frame.GamepadAxes.Length; i++)
+                if (frame.GamepadAxes[i] != previous.GamepadAxes[i]) moved++;
         if (moved > 0)
         {
             second |= FrameCoding.Gamepad;
