@@ -85,6 +85,7 @@ public sealed class GameplayScript_Handler : Behaviour
         if (SoundManager._SoundManager.IsAlive()) SoundManager._SoundManager.playGameplaySounds(GameplayMusicVolume);
         if (StoredSettings.GetInt(StoredKeys.ComingFromGP) == 0) StoredSettings.SetInt(StoredKeys.ComingFromGP, 1);
         spawnLevel(selectedLevel);
+        if (GetComponent<LevelRecorder>() is { } recorder) GhostRun.AddFor(GameObject, selectedLevel, recorder.StartedAt);
         StartRoutine(loadingScreenHandler());
     }
 

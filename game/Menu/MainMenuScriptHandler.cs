@@ -160,6 +160,28 @@ public sealed class MainMenuScriptHandler : Behaviour
         var last = Math.Min(Math.Max(0, totalLevelsUnlocked), Levels.Length - 1);
         for (var i = 0; i <= last; i++)
             if (LockOverlay(Levels[i]) is { } overlay) overlay.SetActive(false);
+        for (var i = 0; i < Levels.Length; i++) ShowRecord(i);
+    }
+
+    /// <summary>After "Reset progress": the balance, the locks and the records as on a first start.</summary>
+    public void showProgressAfterReset()
+    {
+        for (var i = 1; i < Levels.Length; i++)
+            if (LockOverlay(Levels[i]) is { } overlay) overlay.SetActive(true);
+        initLevelSelection();
+        updateCoins();
+    }
+
+    public const string RecordCoinsFormat = "{0} coins";
+
+    /// <summary>The level card's record, when it has one: the best time and the coins the level has paid; empty before a completion.</summary>
+    private void ShowRecord(int level)
+    {
+        if (Levels[level].Transform.Find("Record")?.GameObject.GetComponent<Text>() is not { } record) return;
+        record.Value = BestTimes.Best(level) is { } best
+            ? string.Format(CultureInfo.InvariantCulture, LocalText.Get(GameplayScript_Handler.BestTimeFormat), BestTimes.Format(best)) + "\n"
+              + string.Format(CultureInfo.InvariantCulture, LocalText.Get(RecordCoinsFormat), BestTimes.CoinsPaid(level))
+            : "";
     }
 
     /// <summary>Plays an unlocked level: stores it and loads the gameplay scene with a progress display.</summary>

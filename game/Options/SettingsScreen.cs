@@ -28,6 +28,7 @@ public sealed class SettingsScreen : Behaviour
         (AudioTab.Name, AudioTab.Build),
         (LanguageTab.Name, LanguageTab.Build),
         (AccessibilityTab.Name, AccessibilityTab.Build),
+        (GameTab.Name, GameTab.Build),
     ];
 
     /// <summary>The preferences key of the tab last open; the screen opens on it again.</summary>

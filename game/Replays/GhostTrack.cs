@@ -14,6 +14,9 @@ public sealed class GhostTrack
 
     public List<Sample> Samples { get; } = [];
 
+    /// <summary>Seconds from the start to the level's countdown starting (the play proper); -1 when it never started.</summary>
+    public float CountdownStart { get; set; } = -1f;
+
     public void Add(Sample sample)
     {
         if (Samples.Count < MaxSamples) Samples.Add(sample);

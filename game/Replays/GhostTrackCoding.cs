@@ -1,5 +1,5 @@
 /// <summary>
-/// The ghost track in a replay file, small: a sample count, then each sample as varint changes from the one before
+/// The ghost track in a replay file, small: a sample count, when the countdown started, then each sample as varint changes from the one before
 /// (position in millimetres, facing in hundredths of a degree, height in millimetres) and the held item plus one.
 /// </summary>
 internal static class GhostTrackCoding
@@ -7,6 +7,7 @@ internal static class GhostTrackCoding
     public static void Write(BinaryWriter w, GhostTrack track)
     {
         w.Write(track.Samples.Count);
+        w.Write(track.CountdownStart);
         var previous = (X: 0, Y: 0, Z: 0, Yaw: 0, Height: 0);
         foreach (var s in track.Samples)
         {
@@ -25,7 +26,9 @@ internal static class GhostTrackCoding
     {
         var count = r.ReadInt32();
         if (count < 0 || count > GhostTrack.MaxSamples) throw new InvalidDataException($"its ghost track has {count} samples");
-        var track = new GhostTrack();
+        var countdown = r.ReadSingle();
+        if (!float.IsFinite(countdown) || countdown < -1f) throw new InvalidDataException($"its ghost's countdown starts at {countdown} s");
+        var track = new GhostTrack { CountdownStart = countdown };
         var (x, y, z, yaw, height) = (0, 0, 0, 0, 0);
         for (var i = 0; i < count; i++)
         {

@@ -11,6 +11,9 @@ public sealed class LevelRecorder : Behaviour
     private Replay? _replay;
     private bool _playback;
     private double _start;
+
+    /// <summary>The game time the level's scene opened at: where the recording, and a ghost's track, start.</summary>
+    public double StartedAt => _start;
     private int _second = 1;
     private float _nextSample;
     private int _hashIndex;
@@ -82,6 +85,7 @@ public sealed class LevelRecorder : Behaviour
         }
         if (!_playback)
         {
+            if (_replay.Track.CountdownStart < 0f && CountdownRuns()) _replay.Track.CountdownStart = (float)elapsed;
             while (elapsed >= _nextSample)
             {
                 _replay.Track.Add(Sample());
@@ -167,6 +171,11 @@ public sealed class LevelRecorder : Behaviour
             : player.GameObject.GetComponent<CapsuleCollider>() is { } capsule ? capsule.Height : 1.8f;
         return new GhostTrack.Sample(player.Position, yaw, height, HeldItem(player));
     }
+
+    /// <summary>Whether the level's countdown has been switched on (the objective dialog closed).</summary>
+    public static bool CountdownRuns() =>
+        GameplayScript_Handler.gsh is { } session && session.IsAlive() && session.currentLevelModel.IsAlive()
+        && session.currentLevelModel.timerScript.IsAlive() && session.currentLevelModel.timerScript.GameObject.ActiveInHierarchy;
 
     /// <summary>Which of the hand's item copies is shown, -1 for none.</summary>
     private static int HeldItem(Transform player)

@@ -57,3 +57,55 @@ public sealed class RecordedPlayTests(ITestOutputHelper output)
         }
     }
 }
+
+/// <summary>The ghost of a level's best run, and the level's best time and coins where the player sees them.</summary>
+public sealed class BestRunTests : IDisposable
+{
+    private readonly WholeGameWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void Ghost_goes_where_the_best_run_went_and_stays_clear_of_the_view()
+    {
+        var best = ReplayFile.Load(RecordedPlays.PathOf(0));
+        Assert.True(best.Track.CountdownStart > 0f);
+        Directory.CreateDirectory(ReplayStore.Folder(_world.DataFolder));
+        File.Copy(RecordedPlays.PathOf(0), ReplayStore.BestPath(_world.DataFolder, 0));
+        GhostRun.SwitchedOn = true;
+        var play = new GameplayDriver(_world);
+        play.StartLevel(0);
+        var runner = GameplayScript_Handler.gsh!.GetComponent<GhostRun>()!;
+        // Until this play's countdown starts, the ghost waits where the best run began (by the player: unseen).
+        _world.Run(3f);
+        Assert.False(runner.Body!.ActiveSelf);
+        _world.Input.Tap(Key.Return);
+        double? countdownAt = null;
+        var seen = 0;
+        for (var frame = 0; frame < 60 * 15; frame++)
+        {
+            _world.Step();
+            countdownAt ??= LevelRecorder.CountdownRuns() ? _world.Runtime.Clock.FrameTime : null;
+            Assert.True(countdownAt is not null || !runner.Body!.ActiveSelf, "the ghost set off before the countdown");
+            var ghost = runner.Body!;
+            if (!ghost.ActiveSelf) continue;
+            seen++;
+            Assert.True(best.Track.TryGet(best.Track.CountdownStart + (float)(_world.Runtime.Clock.FrameTime - countdownAt!.Value), out var pose));
+            var eye = play.Eye.Position;
+            var apart = new Vector2(eye.X - pose.Position.X, eye.Z - pose.Position.Z).Length();
+            // The ghost is placed before the view's own late move of the frame: a few centimetres of slack.
+            Assert.True(apart > 0.7f, $"the ghost shows {apart} m from the view");
+            Assert.True(Vector2.Distance(new Vector2(ghost.Transform.Position.X, ghost.Transform.Position.Z), new Vector2(pose.Position.X, pose.Position.Z)) < 1e-3f);
+        }
+        Assert.True(seen > 60 * 5, $"the ghost showed in only {seen} frames");
+    }
+
+    [Fact]
+    public void Without_the_setting_or_a_best_run_there_is_no_ghost()
+    {
+        GhostRun.SwitchedOn = true;
+        var play = new GameplayDriver(_world);
+        play.StartLevel(0);
+        Assert.Null(GameplayScript_Handler.gsh!.GetComponent<GhostRun>());
+    }
+}

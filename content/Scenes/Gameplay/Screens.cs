@@ -147,6 +147,9 @@ public static class Screens
             // What the number is: the balance counts up; the level's reward shows beside it.
             Label("CoinsCaption", Rect((0.5, 0.5), pos: (0, 42), size: (300, 22)), "Your coins", 18, color: Dim),
             Label("RewardText", Rect((0.5, 0.5), pivot: (0, 0.5), pos: (150, 4), size: (140, 44)), "", 30, color: "#8fe08a", align: TextAnchor.MiddleLeft, bold: true),
+            // This play's time and the level's best (or that this one is the new best), above the coins.
+            Label("TimeText", Rect((0.5, 0.5), pivot: (1, 0.5), pos: (-16, 74), size: (280, 34)), "", 26, color: Ink, align: TextAnchor.MiddleRight, bold: true),
+            Label("BestText", Rect((0.5, 0.5), pivot: (0, 0.5), pos: (16, 74), size: (280, 34)), "", 26, color: "#ffd560", align: TextAnchor.MiddleLeft, bold: true),
         ];
         // A rewarded video for extra coins through the advert manager; it pays once per completion.
         var video = Button("VideoCoins", Rect((0.5, 0.5), pos: (0, -62), size: (300, 52)), "Watch video +100",
@@ -238,6 +241,7 @@ public static class Screens
             .Set(x => x.Levels, Enumerable.Range(0, Levels.Count).Select(i => $"/Levels/Level{i}").ToList())
             .Set(x => x.totalCoinsEarned, At<Text>("/Canvas/CompleteScreen/Card/CoinsText"))
             .Set(x => x.levelRewardText, At<Text>("/Canvas/CompleteScreen/Card/RewardText")).Set(x => x.coinstoadd, 100)
+            .Set(x => x.levelTimeText, At<Text>("/Canvas/CompleteScreen/Card/TimeText")).Set(x => x.bestTimeText, At<Text>("/Canvas/CompleteScreen/Card/BestText"))
             .Set(x => x.timerText, At<Text>("/Canvas/Gameplay/TimerPanel/TimerText"))
             .Set(x => x.player, "/Player")
             .Set(x => x.Killer_Baby, "/Player/CameraRig/Camera/KillerBaby").Set(x => x.Killer_Baby_Eyes, "/Player/CameraRig/Camera/KillerBaby/Eyes")

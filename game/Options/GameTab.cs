@@ -1,0 +1,58 @@
+using Quarn.Tools;
+
+/// <summary>
+/// The settings screen's Game tab: the ghost of the best run during play, and "Reset progress", which asks first and
+/// then clears the levels, coins, characters, best times and replays.
+/// </summary>
+public static class GameTab
+{
+    public const string Name = "Game";
+
+    public static void Build(Transform page, SettingsWidgets ui)
+    {
+        string[] offOn = [LocalText.Get("Off"), LocalText.Get("On")];
+        var ghost = ui.ChoiceRow(page, "Ghost", LocalText.Get("Ghost of your best run"), 0, offOn, GhostRun.SwitchedOn ? 1 : 0);
+        ghost.onValueChanged.AddListener(i => GhostRun.SwitchedOn = i == 1);
+        SettingsWidgets.Note(page, "GhostNote", LocalText.Get("A faint outline of your fastest play of a level goes along beside you."), SettingsWidgets.RowY(1));
+
+        var reset = Button(page, ui, "ResetProgress", LocalText.Get("Reset progress"), new Vector2(0, SettingsWidgets.RowY(3)), new Vector2(440, SettingsWidgets.RowHeight));
+        var question = SettingsWidgets.Note(page, "ResetQuestion", LocalText.Get("Erase your levels, coins, characters, best times and replays?"), SettingsWidgets.RowY(3));
+        var erase = Button(page, ui, "ResetErase", LocalText.Get("Erase"), new Vector2(-130, SettingsWidgets.RowY(4)), new Vector2(240, SettingsWidgets.RowHeight));
+        var keep = Button(page, ui, "ResetKeep", LocalText.Get("Keep"), new Vector2(130, SettingsWidgets.RowY(4)), new Vector2(240, SettingsWidgets.RowHeight));
+        var done = SettingsWidgets.Note(page, "ResetDone", LocalText.Get("Progress reset: a fresh start."), SettingsWidgets.RowY(4));
+
+        void Asking(bool asking)
+        {
+            reset.GameObject.SetActive(!asking);
+            question.GameObject.SetActive(asking);
+            erase.GameObject.SetActive(asking);
+            keep.GameObject.SetActive(asking);
+            (asking ? keep : reset).Select();
+        }
+        Asking(false);
+        done.GameObject.SetActive(false);
+        reset.OnClick.AddListener(() =>
+        {
+            done.GameObject.SetActive(false);
+            Asking(true);
+        });
+        keep.OnClick.AddListener(() => Asking(false));
+        erase.OnClick.AddListener(() =>
+        {
+            ProgressReset.Run();
+            if (MainMenuScriptHandler.mmsh.IsAlive()) MainMenuScriptHandler.mmsh!.showProgressAfterReset();
+            Asking(false);
+            done.GameObject.SetActive(true);
+        });
+    }
+
+    /// <summary>A menu button on the page, with its caption.</summary>
+    private static Button Button(Transform page, SettingsWidgets ui, string name, string caption, Vector2 position, Vector2 size)
+    {
+        var button = ui.TabButtonAt(caption, position, size);
+        button.GameObject.Name = name;
+        button.Transform.SetParent(page, worldPositionStays: false);
+        if (button.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label) label.Value = caption;
+        return button;
+    }
+}
