@@ -18,6 +18,8 @@ public static class GameTab
         var reset = Button(page, ui, "ResetProgress", LocalText.Get("Reset progress"), new Vector2(0, SettingsWidgets.RowY(3)), new Vector2(440, SettingsWidgets.RowHeight));
         var question = SettingsWidgets.Note(page, "ResetQuestion", LocalText.Get("Erase your levels, coins, characters, best times and replays?"), SettingsWidgets.RowY(3));
         var erase = Button(page, ui, "ResetErase", LocalText.Get("Erase"), new Vector2(-130, SettingsWidgets.RowY(4)), new Vector2(240, SettingsWidgets.RowHeight));
+        // The button that cannot be undone wears the menu's warning colour, as Exit does.
+        if (erase.GetComponent<Image>() is { } face) face.Color = Color.FromBytes(0x8a, 0x2e, 0x4a);
         var keep = Button(page, ui, "ResetKeep", LocalText.Get("Keep"), new Vector2(130, SettingsWidgets.RowY(4)), new Vector2(240, SettingsWidgets.RowHeight));
         var done = SettingsWidgets.Note(page, "ResetDone", LocalText.Get("Progress reset: a fresh start."), SettingsWidgets.RowY(4));
 
