@@ -145,11 +145,11 @@ public static class Screens
             Obj("Coin", comps: [Rect((0.5, 0.5), pos: (-70, 4), size: (64, 64)), Picture(new double[] { 1, 1, 1, 1 }, PicturePaths.HudCoin)]),
             Label("CoinsText", Rect((0.5, 0.5), pivot: (0, 0.5), pos: (-28, 4), size: (200, 64)), "0", 52, color: "#ffd560", align: TextAnchor.MiddleLeft, bold: true),
             // What the number is: the balance counts up; the level's reward shows beside it.
-            Label("CoinsCaption", Rect((0.5, 0.5), pos: (0, 42), size: (300, 22)), "Your coins", 18, color: Dim),
+            Label("CoinsCaption", Rect((0.5, 0.5), pivot: (1, 0.5), pos: (-116, 4), size: (190, 40)), "Your coins", 22, color: Dim, align: TextAnchor.MiddleRight),
             Label("RewardText", Rect((0.5, 0.5), pivot: (0, 0.5), pos: (150, 4), size: (140, 44)), "", 30, color: "#8fe08a", align: TextAnchor.MiddleLeft, bold: true),
-            // This play's time and the level's best (or that this one is the new best), above the coins.
-            Label("TimeText", Rect((0.5, 0.5), pivot: (1, 0.5), pos: (-16, 74), size: (280, 34)), "", 26, color: Ink, align: TextAnchor.MiddleRight, bold: true),
-            Label("BestText", Rect((0.5, 0.5), pivot: (0, 0.5), pos: (16, 74), size: (280, 34)), "", 26, color: "#ffd560", align: TextAnchor.MiddleLeft, bold: true),
+            // This play's time and the level's best (or that this one is the new best), between the subtitle and the coins.
+            Label("TimeText", Rect((0.5, 0.5), pivot: (1, 0.5), pos: (-16, 44), size: (280, 30)), "", 24, color: Ink, align: TextAnchor.MiddleRight, bold: true),
+            Label("BestText", Rect((0.5, 0.5), pivot: (0, 0.5), pos: (16, 44), size: (280, 30)), "", 24, color: "#ffd560", align: TextAnchor.MiddleLeft, bold: true),
         ];
         // A rewarded video for extra coins through the advert manager; it pays once per completion.
         var video = Button("VideoCoins", Rect((0.5, 0.5), pos: (0, -62), size: (300, 52)), "Watch video +100",
