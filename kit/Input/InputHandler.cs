@@ -39,6 +39,19 @@ public class InputHandler : Behaviour
     private ActionState m_crouch;
     private ActionState m_interact;
 
+    /// <summary>
+    /// Switched on again (after a pause that held it), a key already down is no new press: A that chose "Resume" on
+    /// a pause screen does not also jump.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        m_zoom.Absorb(zoomKey, zoomButton);
+        m_run.Absorb(runKey, runButton);
+        m_jump.Absorb(jumpKey, jumpButton);
+        m_crouch.Absorb(crouchKey, crouchButton);
+        m_interact.Absorb(interactKey, interactButton);
+    }
+
     protected override void Start()
     {
         cameraInputData?.ResetInput();
@@ -108,10 +121,20 @@ public class InputHandler : Behaviour
 
         public void Sample(Key key, string button)
         {
-            var held = (key != Key.None && Input.GetKey(key)) || (!string.IsNullOrEmpty(button) && Input.GetButton(button));
+            var held = IsHeld(key, button);
             Pressed = held && !_held;
             Released = !held && _held;
             _held = held;
         }
+
+        /// <summary>A key held now gives no press; one let go meanwhile is still released at the next sample.</summary>
+        public void Absorb(Key key, string button)
+        {
+            _held |= IsHeld(key, button);
+            Pressed = Released = false;
+        }
+
+        private static bool IsHeld(Key key, string button) =>
+            (key != Key.None && Input.GetKey(key)) || (!string.IsNullOrEmpty(button) && Input.GetButton(button));
     }
 }

@@ -94,14 +94,31 @@ public sealed class PauseSettingsTests : IDisposable
         Pad(GamepadButton.B); // closes the screen
         Assert.True(_world.Shown(PauseCard));
         Pad(GamepadButton.DpadLeft);
-        Pad(GamepadButton.A); // resume; neither A nor B reached the player meanwhile
+        Pad(GamepadButton.A); // resume
         Assert.False(_world.Shown("Canvas/PauseScreen"));
-        var moves = _play.Player.GetComponent<Ostra.InputHandler>()!.movementInputData!;
-        Assert.False(moves.IsCrouching);
+        Assert.False(_play.Player.GetComponent<Ostra.InputHandler>()!.movementInputData!.IsCrouching); // B did not reach the player
         var floor = Floor;
         Pad(GamepadButton.RightStick);
         _world.Run(0.2f);
         Assert.True(Floor > floor + 0.2f, $"no jump: {Floor}");
+    }
+
+    [Fact]
+    public void The_A_that_resumes_play_does_not_also_jump()
+    {
+        Pad(GamepadButton.Start);
+        var floor = Floor;
+        var highest = floor;
+        // Held as a player holds a button, a few frames: it chose "Resume", and play goes on from there.
+        _world.Input.Press(GamepadButton.A);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            if (frame == 6) _world.Input.Release(GamepadButton.A);
+            _world.Step();
+            highest = MathF.Max(highest, Floor);
+        }
+        Assert.False(_world.Shown("Canvas/PauseScreen"));
+        Assert.Equal(floor, highest, 2);
     }
 
     private void Pad(GamepadButton button) => _world.Key(Key.JoystickButton0 + (int)button);

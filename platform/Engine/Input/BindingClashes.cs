@@ -31,8 +31,9 @@ public static class BindingClashes
         foreach (var key in keys)
         {
             if (key == Key.None) continue;
-            if (owners.TryGetValue(key, out var owner)) clashes.Add($"{key} is bound to both \"{owner}\" and \"{action}\"");
-            else owners[key] = action;
+            // A key given twice to one action does nothing twice: only another action makes a clash.
+            if (!owners.TryGetValue(key, out var owner)) owners[key] = action;
+            else if (owner != action) clashes.Add($"{key} is bound to both \"{owner}\" and \"{action}\"");
         }
     }
 }

@@ -25,10 +25,11 @@ public class BindingClashTests
     }
 
     [Fact]
-    public void A_key_may_serve_one_action_of_play_and_one_of_the_menus()
+    public void A_key_may_serve_one_action_of_play_and_one_of_the_menus_and_one_action_twice()
     {
         var bindings = InputBindings.CreateDefaults();
         bindings.FindButton("Submit")!.Keys = [Key.Space]; // Space also jumps
+        bindings.FindButton("Crouch")!.Keys = [Key.C, Key.C];
         Assert.Empty(BindingClashes.Find(bindings));
     }
 }
