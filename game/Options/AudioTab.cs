@@ -32,6 +32,12 @@ public static class AudioTab
             SoundSwitch.Set(i == 1);
             if (MainMenuScriptHandler.mmsh.IsAlive()) MainMenuScriptHandler.mmsh!.showSoundSwitch();
         });
+        // The menu's settings dialog has the switch too.
+        ui.WhenOpened(() =>
+        {
+            var now = SoundSwitch.On ? 1 : 0;
+            if (sound.Value != now) sound.SetValue(now);
+        });
         var background = ui.ChoiceRow(page, "MuteWhenUnfocused", LocalText.Get("Mute in the background"), 4, offOn,
             StoredSettings.GetInt(StoredKeys.MuteWhenUnfocused) == 1 ? 1 : 0);
         background.onValueChanged.AddListener(i => StoredSettings.SetInt(StoredKeys.MuteWhenUnfocused, i));

@@ -39,6 +39,7 @@ public sealed class SettingsScreen : Behaviour
     private const int TabsPerRow = 4;
 
     private TabMenu _tabs = null!;
+    private SettingsWidgets _ui = null!;
     private bool _built;
 
     public TabMenu Tabs => _tabs;
@@ -48,6 +49,7 @@ public sealed class SettingsScreen : Behaviour
         if (coveredDialog.IsAlive()) coveredDialog!.SetActive(false);
         GameObject.SetActive(true);
         Build();
+        _ui.Opened();
         ShowTab(LastTab());
     }
 
@@ -64,7 +66,7 @@ public sealed class SettingsScreen : Behaviour
     {
         if (_built) return;
         _built = true;
-        var ui = new SettingsWidgets(panel, buttonTemplate);
+        var ui = _ui = new SettingsWidgets(panel, buttonTemplate);
         _tabs = panel.GameObject.AddComponent<TabMenu>();
         _tabLabels = new Text?[Pages.Length];
         _tabButtons = new Button[Pages.Length];

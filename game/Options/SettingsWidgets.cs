@@ -185,6 +185,16 @@ public sealed class SettingsWidgets(RectTransform panel, GameObject buttonTempla
         rect.SizeDelta = size;
     }
 
+    private readonly List<Action> _whenOpened = [];
+
+    /// <summary>Runs each time the screen opens: a row whose setting can change elsewhere (a window key, the menu's own switch) shows it again.</summary>
+    public void WhenOpened(Action refresh) => _whenOpened.Add(refresh);
+
+    public void Opened()
+    {
+        foreach (var refresh in _whenOpened) refresh();
+    }
+
     /// <summary>A line of quieter text across the page, for what a row's setting does or when it applies.</summary>
     public static Text Note(Transform page, string name, string value, float y) =>
         Label(page, name, value, new Vector2(0, y), new Vector2(1240, 50), 30, TextAnchor.MiddleCenter, Hint);

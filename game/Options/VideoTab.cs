@@ -21,6 +21,12 @@ public static class VideoTab
             Screen.Mode = Modes[i];
             GameOptions.Store(WindowPrefs.ModeKey, WindowPrefs.NameOf(Modes[i]));
         });
+        // F11 and Alt+Enter switch the mode outside the screen.
+        ui.WhenOpened(() =>
+        {
+            var now = Math.Max(0, Array.IndexOf(Modes, Screen.Mode));
+            if (mode.Value != now) mode.SetValue(now);
+        });
 
         var sizes = Sizes();
         var size = ui.ChoiceRow(page, "Resolution", LocalText.Get("Resolution"), 1, Array.ConvertAll(sizes, Label), Nearest(sizes, Screen.Width, Screen.Height));

@@ -98,9 +98,15 @@ public sealed class SettingsScreenVideoAudioTests
         Assert.Equal(level, AudioListener.Volume);
         Assert.Equal(level, StoredSettings.GetFloat(StoredKeys.Volume), 3);
 
-        // Going quiet in the background, chosen on the screen.
+        // Off in the dialog, and the screen shows it when it opens again (on the tab last used).
+        world.Click("MenuCanvas/Settings/Panel/Sound");
         world.Click("MenuCanvas/Settings/Panel/MoreSettings");
-        Assert.True(world.Shown(Panel + "/Audio")); // the screen opens on the tab last used
+        Assert.True(world.Shown(Panel + "/Audio"));
+        Assert.Equal("Off", world.TextOf(Panel + "/Audio/Sound/Value"));
+        world.Click(Panel + "/Audio/Sound/Next");
+        Assert.Equal(level, AudioListener.Volume);
+
+        // Going quiet in the background, chosen on the screen.
         world.Click(Panel + "/Audio/MuteWhenUnfocused/Next");
         Assert.Equal(1, StoredSettings.GetInt(StoredKeys.MuteWhenUnfocused));
         world.Runtime.Input.CaptureEnabled = false; // the window lost the focus
