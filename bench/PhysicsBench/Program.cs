@@ -144,7 +144,8 @@ foreach (var spawn in spawns)
     go.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
     crates.Add(go.AddComponent<Engine.Rigidbody>());
 }
-var rawWorld = new World { SubstepCount = 4, AllowDeactivation = true };
+// The same world settings as ours, the repeatable contact order included.
+var rawWorld = new World { SubstepCount = 4, AllowDeactivation = true, SolveMode = SolveMode.Deterministic };
 var rawFloor = rawWorld.CreateRigidBody();
 rawFloor.AddShape(new BoxShape(40, 1, 40));
 rawFloor.Position = new JVector(0, -0.5f, 0);
