@@ -77,6 +77,7 @@ public static partial class LanguageConfig
         { "清除", "Erase" },
         { "保留", "Keep" },
         { "进度已重置：重新开始。", "Progress reset: a fresh start." },
+        { "请在主菜单的设置中重置进度。", "Reset progress from the main menu's settings." },
         { "时间到！", "Time's up!" },
         { "宝宝醒了……而且很不高兴。", "The baby woke up... and it is not happy." },
         { "踮起脚尖，别吵醒宝宝。", "Tiptoe. Don't wake the baby." },

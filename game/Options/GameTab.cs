@@ -15,6 +15,12 @@ public static class GameTab
         ghost.onValueChanged.AddListener(i => GhostRun.SwitchedOn = i == 1);
         SettingsWidgets.Note(page, "GhostNote", LocalText.Get("A faint outline of your fastest play of a level goes along beside you."), SettingsWidgets.RowY(1));
 
+        // Progress is reset between plays, from the main menu: a level in play would go on with what was erased.
+        if (!MainMenuScriptHandler.mmsh.IsAlive())
+        {
+            SettingsWidgets.Note(page, "ResetFromMenu", LocalText.Get("Reset progress from the main menu's settings."), SettingsWidgets.RowY(3));
+            return;
+        }
         var reset = Button(page, ui, "ResetProgress", LocalText.Get("Reset progress"), new Vector2(0, SettingsWidgets.RowY(3)), new Vector2(440, SettingsWidgets.RowHeight));
         var question = SettingsWidgets.Note(page, "ResetQuestion", LocalText.Get("Erase your levels, coins, characters, best times and replays?"), SettingsWidgets.RowY(3));
         var erase = Button(page, ui, "ResetErase", LocalText.Get("Erase"), new Vector2(-130, SettingsWidgets.RowY(4)), new Vector2(240, SettingsWidgets.RowHeight));

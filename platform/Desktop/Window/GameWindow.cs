@@ -26,6 +26,7 @@ public sealed class GameWindow : IDisposable
     // frame's real length as its step, not the moment since that call began.
     private readonly Stopwatch _frameClock = new();
     private double _frameStart;
+    private double _stepCarry;
     private string? _screenshotPath;
     private RaylibInputDevice? _input;
     private readonly WindowPlacement _placement = new();
@@ -161,8 +162,17 @@ public sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !runtime.Host.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
-            // The clock cuts a long frame to MaxFrameTime (set when the window opened).
-            var dt = FrameCount == 0 ? 1f / 60f : (float)(now - _frameStart);
+            // The clock cuts a long frame to MaxFrameTime (set when the window opened). Frames step by whole
+            // milliseconds, the rest carried into the next: game time keeps to the clock, and a recorded play
+            // repeats a few steps instead of a new one every frame (a replay stays a few kilobytes a minute).
+            var dt = 1f / 60f;
+            if (FrameCount > 0)
+            {
+                var owed = now - _frameStart + _stepCarry;
+                var step = Math.Round(owed * 1000.0) / 1000.0;
+                _stepCarry = owed - step;
+                dt = (float)step;
+            }
             _frameStart = now;
             HandleWindowKeys(runtime);
             runtime.Rendering.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
