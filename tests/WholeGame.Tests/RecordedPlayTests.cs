@@ -109,3 +109,25 @@ public sealed class BestRunTests : IDisposable
         Assert.Null(GameplayScript_Handler.gsh!.GetComponent<GhostRun>());
     }
 }
+
+/// <summary>The executable's <c>--replay FILE --headless</c>: a sound recording checks out, a hostile one is refused in one line.</summary>
+public sealed class ReplayOptionTests
+{
+    [Fact]
+    public void Headless_replay_ends_as_recorded_and_a_hostile_file_says_why()
+    {
+        using (var run = HushHouse.ReplayRun.Open(RecordedPlays.PathOf(3), WholeGameWorld.AssetsFolder, out var error))
+        {
+            Assert.Null(error);
+            Assert.NotNull(run);
+            using var world = new HeadlessWorld(run.DataFolder);
+            Assert.Equal(0, run.Check(world.Runtime, WholeGameWorld.AssetsFolder));
+        }
+        using var folder = new TempFolder("replay-option");
+        var cut = folder.File("cut.hhreplay");
+        var bytes = File.ReadAllBytes(RecordedPlays.PathOf(3));
+        File.WriteAllBytes(cut, bytes[..(bytes.Length / 2)]);
+        Assert.Null(HushHouse.ReplayRun.Open(cut, WholeGameWorld.AssetsFolder, out var why));
+        Assert.Contains("cut.hhreplay is damaged", why);
+    }
+}
