@@ -49,8 +49,23 @@ public static class PauseSettings
                     {
                         { "OnClick", new[] { Call(Levels.Session, nameof(GameplayScript_Handler.playButtonSound)), Call(At<SettingsScreen>(Screen), nameof(global::SettingsScreen.Close)) } },
                         { "Shortcut", "Escape|JoystickButton1" }, // Escape, or the gamepad's B
+                        { "ShortcutHint", Screen + "/Panel/Close/Hint#Text" },
                     } },
                 { "Icon#Image", new Node { { "Sprite", "asset:pictures/icon-close" }, { "Color", "#ffd36b" } } },
+            } },
+        // The key's name beside the button, clear of its corner and of the tab row.
+        { "children", new List<Node>
+            {
+                new()
+                {
+                    { "name", "Hint" }, { "layer", "UI" },
+                    { "components", new List<Node>
+                        {
+                            new() { { "type", "RectTransform" }, { "AnchorMin", new double[] { 0, 0.5 } }, { "AnchorMax", new double[] { 0, 0.5 } },
+                                { "Pivot", new double[] { 1, 0.5 } }, { "AnchoredPosition", new double[] { -12, 0 } }, { "SizeDelta", new double[] { 160, 36 } } },
+                            new() { { "type", "Text" }, { "Value", "Esc" }, { "FontSize", 28 }, { "Alignment", "MiddleRight" }, { "Color", "#b9b0dd" }, { "RaycastTarget", false } },
+                        } },
+                },
             } },
     };
 }
