@@ -65,7 +65,7 @@ public sealed class GhostRun : Behaviour
     protected override void LateUpdate()
     {
         if (!_body.IsAlive()) return;
-        var now = Runtime.Current.Clock.FrameTime;
+        var now = Time.FrameTime;
         if (_countdownAt is null && LevelRecorder.CountdownRuns()) _countdownAt = now;
         var time = _track.CountdownStart < 0f ? (float)(now - _start)
             : _countdownAt is { } countdown ? _track.CountdownStart + (float)(now - countdown)

@@ -38,8 +38,8 @@ public sealed class LevelRecorder : Behaviour
 
     protected override void Awake()
     {
-        _runtime = Runtime.Current;
-        _service = ReplayService.Current;
+        _runtime = GameObject.Scene?.Runtime ?? throw new InvalidOperationException("A level recorder belongs to a running scene.");
+        _service = ReplayService.Of(_runtime);
         _start = _runtime.Clock.FrameStart.FrameTime;
         if (_service.Playing is { } playing)
         {

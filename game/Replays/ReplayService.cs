@@ -6,7 +6,8 @@ using System.Security.Cryptography;
 /// </summary>
 public sealed class ReplayService
 {
-    public static ReplayService Current => Of(Runtime.Current);
+    /// <summary>The running game's replays.</summary>
+    public static ReplayService Current => App.LibraryState<ReplayService>() ?? throw new InvalidOperationException("No game is running on this thread.");
 
     public static ReplayService Of(Runtime runtime) => runtime.GetLibraryState<ReplayService>();
 
