@@ -3,8 +3,8 @@ using Xunit.Abstractions;
 namespace Engine.Desktop.Tests;
 
 /// <summary>
-/// The settings screen in the real window: one run opens the Video, Audio, Language and Accessibility tabs in turn and
-/// takes a picture of each, checked by its pixels; the frame-rate cap chosen on the Video tab reaches the window's loop
+/// The settings screen in the real window: one run opens every tab in turn and takes a picture of each, checked by
+/// its pixels; the frame-rate cap chosen on the Video tab reaches the window's loop
 /// (its log line), and the brightness chosen there darkens the next run's picture.
 /// </summary>
 public sealed class SettingsScreenshotTests(ITestOutputHelper output)
@@ -29,6 +29,9 @@ public sealed class SettingsScreenshotTests(ITestOutputHelper output)
             var script = string.Join("; ",
                 "0 wait /MenuCanvas/Main/Buttons/Settings", "0.5 click /MenuCanvas/Main/Buttons/Settings",
                 "0 wait /MenuCanvas/Settings", "0.3 click /MenuCanvas/Settings/Panel/MoreSettings", "0 wait /MenuCanvas/SettingsScreen",
+                $"0.1 click {Panel}/ControlsTab", Shot("controls"),
+                $"0.1 click {Panel}/KeysTab", Shot("keys"),
+                $"0.1 click {Panel}/GameTab", Shot("game"),
                 $"0.1 click {Panel}/VideoTab", $"0.1 click {Panel}/Video/FrameRateCap/Previous", Shot("video"),
                 $"0.1 click {Panel}/AudioTab", Shot("audio"),
                 $"0.1 click {Panel}/LanguageTab", Shot("language"),
@@ -84,11 +87,43 @@ public sealed class SettingsScreenshotTests(ITestOutputHelper output)
     private static Expect Filled(string what, int row, float right) =>
         Expect.Most($"{what}'s filled slider", 0.53f, Row[row] - 0.006f, right, Row[row] + 0.006f, FrontScreenshotTests.IsLampYellow, 0.8f);
 
+    /// <summary>The face of a control: a button, an options box's middle, a key cell.</summary>
+    private static bool IsFace(Rgb c) => c.B > 100 && c.B < 135 && c.R > 45 && c.R < 65 && c.B > c.R + 50;
+
+    private static Expect Yellow(string what, float x, float y, float half = 0.008f) =>
+        Expect.Most(what, x - half, y - 0.014f, x + half, y + 0.014f, FrontScreenshotTests.IsLampYellow, 0.6f);
+
     private static readonly Expect Card = Expect.Most("the night-blue card below the rows", 0.2f, 0.87f, 0.8f, 0.89f, FrontScreenshotTests.IsNightBlue, 0.8f);
 
     /// <summary>What each tab shows (1280×720; fractions from the top-left).</summary>
     internal static readonly Dictionary<string, Expect[]> Pictures = new()
     {
+        // Two columns: sliders and the invert box on the left, four options boxes on the right.
+        ["controls"] =
+        [
+            Expect.Most("the mouse sensitivity's filled slider", 0.222f, 0.381f, 0.242f, 0.391f, FrontScreenshotTests.IsLampYellow, 0.8f),
+            Expect.Little("the mouse sensitivity slider's empty part", 0.26f, 0.381f, 0.36f, 0.391f, FrontScreenshotTests.IsLampYellow, 0.05f),
+            Expect.Most("the gamepad sensitivity's filled slider", 0.222f, 0.52f, 0.242f, 0.53f, FrontScreenshotTests.IsLampYellow, 0.8f),
+            Yellow("the invert box's left arrow", 0.234f, 0.664f), Yellow("the invert box's right arrow", 0.422f, 0.664f),
+            Expect.Most("the field of view's filled slider", 0.222f, 0.798f, 0.242f, 0.808f, FrontScreenshotTests.IsLampYellow, 0.8f),
+            Yellow("the movement box's arrow", 0.766f, 0.386f), Yellow("the run and lean box's arrow", 0.578f, 0.525f),
+            Yellow("the head bob box's arrow", 0.766f, 0.664f), Yellow("the sway box's arrow", 0.578f, 0.803f),
+            Expect.Most("the movement box's face", 0.6f, 0.364f, 0.74f, 0.408f, IsFace, 0.7f),
+        ],
+        // The table of actions: key cells, the scroll thumb at the top of its track, the reset button.
+        ["keys"] =
+        [
+            Expect.Most("the key column's cells", 0.426f, 0.333f, 0.547f, 0.736f, IsFace, 0.5f),
+            Expect.Most("the scroll thumb", 0.833f, 0.333f, 0.836f, 0.556f, FrontScreenshotTests.IsLampYellow, 0.8f),
+            Expect.Little("the scroll track below the thumb", 0.833f, 0.583f, 0.836f, 0.75f, FrontScreenshotTests.IsLampYellow, 0.05f),
+            Expect.Most("the reset button", 0.387f, 0.82f, 0.613f, 0.872f, IsFace, 0.6f),
+        ],
+        ["game"] =
+        [
+            Yellow("the ghost box's left arrow", 0.537f, 0.319f), Yellow("the ghost box's right arrow", 0.723f, 0.319f),
+            Expect.Most("the reset progress button", 0.39f, 0.549f, 0.61f, 0.597f, IsFace, 0.7f),
+            Expect.Little("nothing below the reset button", 0.3f, 0.65f, 0.7f, 0.85f, IsFace, 0.02f),
+        ],
         ["video"] =
         [
             Card, Arrow("the window mode", RightArrow, 0), Arrow("vsync", LeftArrow, 2), Arrow("the frame-rate cap", RightArrow, 3),
