@@ -1,8 +1,9 @@
 using Quarn.Tools;
 
 /// <summary>
-/// The settings screen's Game tab: the ghost of the best run during play, and "Reset progress", which asks first and
-/// then clears the levels, coins, characters, best times and replays.
+/// The settings screen's Game tab: the ghost of the best run during play; "Reset progress", which asks first and
+/// then clears the levels, coins, characters, best times and replays; and, from the main menu, the list of stored
+/// plays to watch again (<see cref="PlaysList"/>).
 /// </summary>
 public static class GameTab
 {
@@ -15,19 +16,24 @@ public static class GameTab
         ghost.onValueChanged.AddListener(i => GhostRun.SwitchedOn = i == 1);
         SettingsWidgets.Note(page, "GhostNote", LocalText.Get("A faint outline of your fastest play of a level goes along beside you."), SettingsWidgets.RowY(1));
 
-        // Progress is reset between plays, from the main menu: a level in play would go on with what was erased.
+        // Progress is reset, and plays watched, between plays, from the main menu: a level in play would go on with
+        // what was erased, and would run on behind the replay's window.
         if (!MainMenuScriptHandler.mmsh.IsAlive())
         {
             SettingsWidgets.Note(page, "ResetFromMenu", LocalText.Get("Reset progress from the main menu's settings."), SettingsWidgets.RowY(3));
+            SettingsWidgets.Note(page, "WatchFromMenu", LocalText.Get("Watch your plays from the main menu's settings."), SettingsWidgets.RowY(4));
             return;
         }
-        var reset = Button(page, ui, "ResetProgress", LocalText.Get("Reset progress"), new Vector2(0, SettingsWidgets.RowY(3)), new Vector2(440, SettingsWidgets.RowHeight));
-        var question = SettingsWidgets.Note(page, "ResetQuestion", LocalText.Get("Erase your levels, coins, characters, best times and replays?"), SettingsWidgets.RowY(3));
-        var erase = Button(page, ui, "ResetErase", LocalText.Get("Erase"), new Vector2(-130, SettingsWidgets.RowY(4)), new Vector2(240, SettingsWidgets.RowHeight));
+        var plays = PlaysList.Build(page, ui);
+        plays.EnteredFrom(ghost, MoveDirection.Down);
+        var reset = Button(page, ui, "ResetProgress", LocalText.Get("Reset progress"), new Vector2(0, SettingsWidgets.RowY(5)), new Vector2(440, SettingsWidgets.RowHeight));
+        plays.EnteredFrom(reset, MoveDirection.Up);
+        var question = SettingsWidgets.Note(page, "ResetQuestion", LocalText.Get("Erase your levels, coins, characters, best times and replays?"), SettingsWidgets.RowY(5));
+        var erase = Button(page, ui, "ResetErase", LocalText.Get("Erase"), new Vector2(-130, SettingsWidgets.RowY(6)), new Vector2(240, SettingsWidgets.RowHeight));
         // The button that cannot be undone wears the menu's warning colour, as Exit does.
         if (erase.GetComponent<Image>() is { } face) face.Color = Color.FromBytes(0x8a, 0x2e, 0x4a);
-        var keep = Button(page, ui, "ResetKeep", LocalText.Get("Keep"), new Vector2(130, SettingsWidgets.RowY(4)), new Vector2(240, SettingsWidgets.RowHeight));
-        var done = SettingsWidgets.Note(page, "ResetDone", LocalText.Get("Progress reset: a fresh start."), SettingsWidgets.RowY(4));
+        var keep = Button(page, ui, "ResetKeep", LocalText.Get("Keep"), new Vector2(130, SettingsWidgets.RowY(6)), new Vector2(240, SettingsWidgets.RowHeight));
+        var done = SettingsWidgets.Note(page, "ResetDone", LocalText.Get("Progress reset: a fresh start."), SettingsWidgets.RowY(6));
 
         void Asking(bool asking)
         {
@@ -48,6 +54,7 @@ public static class GameTab
         erase.OnClick.AddListener(() =>
         {
             ProgressReset.Run();
+            plays.Refresh();
             if (MainMenuScriptHandler.mmsh.IsAlive()) MainMenuScriptHandler.mmsh!.showProgressAfterReset();
             Asking(false);
             done.GameObject.SetActive(true);

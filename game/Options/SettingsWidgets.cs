@@ -169,6 +169,16 @@ public sealed class SettingsWidgets(RectTransform panel, GameObject buttonTempla
 
     private const float StackColumnX = 330, StackTop = 92, StackPitch = 150;
 
+    /// <summary>A thin track beside a scrolled list (<see cref="ScrolledRows"/>) with a thumb showing which rows are in view.</summary>
+    public static (RectTransform Track, RectTransform Thumb) Scrollbar(Transform page, string name, Vector2 centre, float height)
+    {
+        var track = Area(page, name, centre, new Vector2(8, height));
+        Plain(track.GameObject, Face);
+        var thumb = Area(track.Transform, "Thumb", Vector2.Zero, new Vector2(8, height));
+        Plain(thumb.GameObject, Accent);
+        return (track, thumb);
+    }
+
     public static RectTransform Area(Transform parent, string name, Vector2 position, Vector2 size, bool stretch = false)
     {
         var go = new GameObject(name, parent);

@@ -13,6 +13,10 @@ public static class ReplayStore
 
     public static string BestPath(string dataFolder, int level) => Path.Combine(Folder(dataFolder), $"{Prefix(level)}best{ReplayFile.Extension}");
 
+    /// <summary>Whether <paramref name="fileName"/> is a level's best play ("level03-best.hhreplay") rather than a recent one.</summary>
+    public static bool IsBestName(string fileName) =>
+        fileName.StartsWith("level", StringComparison.Ordinal) && fileName.EndsWith("-best" + ReplayFile.Extension, StringComparison.Ordinal);
+
     /// <summary>Saves a play among the recent ones (and as the best when <paramref name="best"/>); the oldest beyond ten go. Null when it could not be written.</summary>
     public static string? Save(Replay replay, string dataFolder, bool best)
     {

@@ -121,8 +121,9 @@ public sealed class SettingsScreenshotTests(ITestOutputHelper output)
         ["game"] =
         [
             Yellow("the ghost box's left arrow", 0.537f, 0.319f), Yellow("the ghost box's right arrow", 0.723f, 0.319f),
-            Expect.Most("the reset progress button", 0.39f, 0.549f, 0.61f, 0.597f, IsFace, 0.7f),
-            Expect.Little("nothing below the reset button", 0.3f, 0.65f, 0.7f, 0.85f, IsFace, 0.02f),
+            Expect.Little("no plays listed from an empty folder", 0.3f, 0.5f, 0.7f, 0.67f, IsFace, 0.02f),
+            Expect.Most("the reset progress button", 0.39f, 0.718f, 0.61f, 0.766f, IsFace, 0.7f),
+            Expect.Little("nothing below the reset button", 0.3f, 0.8f, 0.7f, 0.88f, IsFace, 0.02f),
         ],
         ["video"] =
         [

@@ -36,7 +36,7 @@ public static class KeysTab
         separator.size = Gap;
         var scroll = list.GameObject.AddComponent<ScrolledRows>();
         scroll.visible = Visible;
-        (scroll.track, scroll.thumb) = Scrollbar(page, height);
+        (scroll.track, scroll.thumb) = SettingsWidgets.Scrollbar(page, "Scrollbar", new Vector2(ListWidth / 2 + 12, ListTop - height / 2), height);
 
         keys.Rows.prefab = RowTemplate(page, ui);
         keys.Rows.parent = list;
@@ -91,16 +91,6 @@ public static class KeysTab
         go.AddComponent<LayoutElement>();
         SettingsWidgets.Plain(go, SettingsWidgets.Hint);
         return go;
-    }
-
-    /// <summary>A thin track at the list's right with a thumb showing which rows are in view.</summary>
-    private static (RectTransform Track, RectTransform Thumb) Scrollbar(Transform page, float height)
-    {
-        var track = SettingsWidgets.Area(page, "Scrollbar", new Vector2(ListWidth / 2 + 12, ListTop - height / 2), new Vector2(8, height));
-        SettingsWidgets.Plain(track.GameObject, SettingsWidgets.Face);
-        var thumb = SettingsWidgets.Area(track.Transform, "Thumb", Vector2.Zero, new Vector2(8, height));
-        SettingsWidgets.Plain(thumb.GameObject, SettingsWidgets.Accent);
-        return (track, thumb);
     }
 
     /// <summary>The waiting prompt: a shade over the whole screen with a card saying what to press; hidden until a cell is chosen.</summary>

@@ -1,7 +1,7 @@
 
 namespace Engine;
 
-/// <summary>The running application: its data folder, the device, addresses, quitting.</summary>
+/// <summary>The running application: its data folder, the device, addresses, another copy of itself, quitting.</summary>
 public static class App
 {
     private static HostServices Host => Runtime.Current.Host;
@@ -25,5 +25,8 @@ public static class App
 
     /// <summary>Whether <see cref="OpenUrl"/> would open <paramref name="address"/> (an absolute http or https address).</summary>
     public static bool CanOpenUrl(string? address) => HostServices.IsWebAddress(address);
+    /// <summary>Starts another copy of the game with these arguments (a replay in a window of its own); false when it could not start.</summary>
+    public static bool StartOwnCopy(IReadOnlyList<string> arguments) => Host.StartOwnCopy(arguments);
+
     public static void Quit() => Host.Quit();
 }

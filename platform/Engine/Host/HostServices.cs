@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 
 namespace Engine;
 
@@ -29,7 +30,47 @@ public sealed class HostServices
     /// <summary>Every address opened so far, in order.</summary>
     public IReadOnlyList<string> OpenedUrls => _opened;
 
+    /// <summary>Starts a process; tests replace this to observe the exact program and arguments without starting one.</summary>
+    public Action<ProcessStartInfo> ProcessStarter { get; set; } = StartProcess;
+
     public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// Starts another copy of this game with <paramref name="arguments"/>, each one argument of its own (never a shell
+    /// command line); false, with a warning, when it could not start.
+    /// </summary>
+    public bool StartOwnCopy(IReadOnlyList<string> arguments)
+    {
+        if (OwnCopy(arguments) is not { } info)
+        {
+            _logs.Warning("Could not start another copy of the game: its executable is unknown.");
+            return false;
+        }
+        try { ProcessStarter(info); }
+        catch (Exception e)
+        {
+            _logs.Warning($"Could not start another copy of the game: {e.Message}");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// How to start this game again: its own executable, or, when it runs through the dotnet host, that host with the
+    /// game's assembly first; null when neither is known.
+    /// </summary>
+    public static ProcessStartInfo? OwnCopy(IReadOnlyList<string> arguments)
+    {
+        if (Environment.ProcessPath is not { Length: > 0 } program) return null;
+        var info = new ProcessStartInfo(program) { UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(program).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        {
+            if (Assembly.GetEntryAssembly()?.Location is not { Length: > 0 } entry) return null;
+            info.ArgumentList.Add(entry);
+        }
+        foreach (var argument in arguments) info.ArgumentList.Add(argument);
+        return info;
+    }
 
     /// <summary>Opens an http or https address. An empty address does nothing; anything else is refused with a warning.</summary>
     public bool OpenUrl(string? address)
@@ -65,5 +106,10 @@ public sealed class HostServices
             : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
         if (!OperatingSystem.IsWindows()) info.ArgumentList.Add(uri.AbsoluteUri);
         using var _ = Process.Start(info);
+    }
+
+    private static void StartProcess(ProcessStartInfo info)
+    {
+        using var _ = Process.Start(info) ?? throw new InvalidOperationException($"{info.FileName} did not start");
     }
 }
