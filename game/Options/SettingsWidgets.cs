@@ -169,8 +169,25 @@ public sealed class SettingsWidgets(RectTransform panel, GameObject buttonTempla
 
     private const float StackColumnX = 330, StackTop = 92, StackPitch = 150;
 
+    /// <summary>
+    /// Makes <paramref name="list"/> a column of rows, <paramref name="visible"/> of them in view at a time, with a
+    /// scrollbar called <paramref name="scrollbar"/> at its right; the caller adds the rows to the result's rows.
+    /// </summary>
+    public static ScrolledRows ScrolledList(Transform page, RectTransform list, string scrollbar, int visible)
+    {
+        var layout = list.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.ChildControlHeight = true;
+        layout.ChildForceExpandHeight = false;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        var scroll = list.GameObject.AddComponent<ScrolledRows>();
+        scroll.visible = visible;
+        var (centre, size) = (list.AnchoredPosition, list.SizeDelta);
+        (scroll.track, scroll.thumb) = Scrollbar(page, scrollbar, new Vector2(centre.X + size.X / 2 + 12, centre.Y), size.Y);
+        return scroll;
+    }
+
     /// <summary>A thin track beside a scrolled list (<see cref="ScrolledRows"/>) with a thumb showing which rows are in view.</summary>
-    public static (RectTransform Track, RectTransform Thumb) Scrollbar(Transform page, string name, Vector2 centre, float height)
+    private static (RectTransform Track, RectTransform Thumb) Scrollbar(Transform page, string name, Vector2 centre, float height)
     {
         var track = Area(page, name, centre, new Vector2(8, height));
         Plain(track.GameObject, Face);

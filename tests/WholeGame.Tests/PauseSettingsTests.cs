@@ -25,6 +25,19 @@ public sealed class PauseSettingsTests : IDisposable
     private float Floor => _play.Player.Transform.Position.Y;
 
     [Fact]
+    public void In_play_the_game_tab_sends_resetting_and_watching_to_the_main_menu()
+    {
+        Directory.CreateDirectory(ReplayStore.Folder(_world.DataFolder));
+        File.Copy(Path.Combine(RecordedPlays.Folder, "level00.hhreplay"), Path.Combine(ReplayStore.Folder(_world.DataFolder), "level00-20261224-040500-000.hhreplay"));
+        _world.Key(Key.Escape);
+        _world.Click(PauseCard + "/Settings");
+        _world.Click(Screen + "/Panel/GameTab");
+        Assert.Equal("Watch your plays from the main menu's settings.", _world.TextOf(Screen + "/Panel/Game/WatchFromMenu"));
+        Assert.True(_world.Shown(Screen + "/Panel/Game/ResetFromMenu"));
+        Assert.Null(_world.Object(Screen + "/Panel/Game").Transform.Find("Plays"));
+    }
+
+    [Fact]
     public void Rebound_in_the_pause_jump_takes_the_new_key_and_Escape_goes_back_to_the_pause_not_out_of_it()
     {
         _world.Key(Key.Escape);

@@ -26,17 +26,11 @@ public static class KeysTab
         var height = Visible * RowHeight + (Visible - 1) * Gap;
         var list = SettingsWidgets.Area(page, "List", new Vector2(0, ListTop - height / 2), new Vector2(ListWidth, height));
         list.GameObject.SetActive(false);
-        var layout = list.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.ChildControlHeight = true;
-        layout.ChildForceExpandHeight = false;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
+        var scroll = SettingsWidgets.ScrolledList(page, list, "Scrollbar", Visible);
         var separator = list.GameObject.AddComponent<LayoutSeperator>();
         separator.template = SeparatorTemplate(page);
         separator.color = SettingsWidgets.Hint with { A = 0.35f };
         separator.size = Gap;
-        var scroll = list.GameObject.AddComponent<ScrolledRows>();
-        scroll.visible = Visible;
-        (scroll.track, scroll.thumb) = SettingsWidgets.Scrollbar(page, "Scrollbar", new Vector2(ListWidth / 2 + 12, ListTop - height / 2), height);
 
         keys.Rows.prefab = RowTemplate(page, ui);
         keys.Rows.parent = list;

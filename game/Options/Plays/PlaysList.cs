@@ -17,14 +17,8 @@ public static class PlaysList
         var listTop = Top - 30;
         var height = Visible * RowHeight + (Visible - 1) * Gap;
         var list = SettingsWidgets.Area(page, "Plays", new Vector2(0, listTop - height / 2), new Vector2(ListWidth, height));
-        var layout = list.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.ChildControlHeight = true;
-        layout.ChildForceExpandHeight = false;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        layout.Spacing = Gap;
-        var scroll = list.GameObject.AddComponent<ScrolledRows>();
-        scroll.visible = Visible;
-        (scroll.track, scroll.thumb) = SettingsWidgets.Scrollbar(page, "PlaysScrollbar", new Vector2(ListWidth / 2 + 12, listTop - height / 2), height);
+        var scroll = SettingsWidgets.ScrolledList(page, list, "PlaysScrollbar", Visible);
+        list.GameObject.GetComponent<VerticalLayoutGroup>()!.Spacing = Gap;
 
         plays.Rows.prefab = RowTemplate(page, ui);
         plays.Rows.parent = list;
