@@ -72,9 +72,8 @@ internal sealed class ReplayRun : IDisposable
         {
             if (told || ReplayService.Of(runtime).Check is not { } check) return;
             told = true;
-            var line = ReplayPlayer.Describe(Replay, check);
-            runtime.Logs.Info(line);
-            Console.WriteLine(line);
+            // The log echoes its lines on the console: said once there.
+            runtime.Logs.Info(ReplayPlayer.Describe(Replay, check));
         };
     }
 
