@@ -16,8 +16,7 @@ public static class GameOptions
         SavedPrefsX.Instance?.Dictionary.GetValueOrDefault(FieldOfViewKey) is int fov && fov is >= MinFieldOfView and <= MaxFieldOfView ? fov : null;
 
     /// <summary>The music's share of its designed volume, 0 to 1.</summary>
-    public static float MusicVolume =>
-        SavedPrefsX.Instance?.Dictionary.GetValueOrDefault(MusicVolumeKey) is float v && v is >= 0f and <= 1f ? v : 1f;
+    public static float MusicVolume => ReadFloat(MusicVolumeKey, 0f, 1f, 1f);
 
     /// <summary>Stores an option; a store that cannot be written is reported, not fatal.</summary>
     public static void Store(string key, object value)

@@ -217,8 +217,8 @@ public sealed class InputSystem(Runtime runtime)
     internal void Sample(float unscaledDeltaTime)
     {
         var bindings = Bindings;
-        var played = _playback is not null ? _playback.Frame : null;
-        var captured = _playback is not null ? played?.Captured ?? false : _captureEnabled && (_device?.HasFocus ?? true);
+        var played = _playback?.Frame;
+        var captured = HasFocus;
         if (captured != _captured)
         {
             _captured = captured;
