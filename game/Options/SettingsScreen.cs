@@ -37,10 +37,13 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>The width the rows of tab buttons span, and the most buttons one row holds.</summary>
     private const float TabRowWidth = 1280;
     private const int TabsPerRow = 4;
+    private const float TabRowTop = 330, TabRowPitch = 78;
 
     private TabMenu _tabs = null!;
     private SettingsWidgets _ui = null!;
     private bool _built;
+    private Text?[] _tabLabels = [];
+    private Button[] _tabButtons = [];
 
     public TabMenu Tabs => _tabs;
 
@@ -87,9 +90,6 @@ public sealed class SettingsScreen : Behaviour
         LinkTabButtons();
         ShowTab(0);
     }
-
-    private Text?[] _tabLabels = [];
-    private Button[] _tabButtons = [];
 
     /// <summary>
     /// The tab buttons lead to each other in reading order, up to the row above (or the close button) and down to the
@@ -141,8 +141,6 @@ public sealed class SettingsScreen : Behaviour
         return (new Vector2(x, TabRowTop - row * TabRowPitch), new Vector2(slot - 16, TabRowPitch - 12));
     }
 
-    private const float TabRowTop = 330, TabRowPitch = 78;
-
     /// <summary>Opens a tab, and marks its button (its label in the accent colour) while the focus is elsewhere.</summary>
     private void ShowTab(int index)
     {
@@ -163,10 +161,8 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>The stored last tab; the first when none (or an unknown name) is stored.</summary>
     private static int LastTab()
     {
-        var name = GameOptions.ReadChoice(LastTabKey, PageNames, Pages[0].Name);
-        for (var i = 0; i < Pages.Length; i++)
-            if (Pages[i].Name == name) return i;
-        return 0;
+        // The stored name is one of the pages' (else the first page's), so it is always found.
+        return Array.IndexOf(PageNames, GameOptions.ReadChoice(LastTabKey, PageNames, Pages[0].Name));
     }
 
     private static readonly string[] PageNames = Array.ConvertAll(Pages, p => p.Name);
