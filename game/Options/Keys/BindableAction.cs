@@ -48,7 +48,7 @@ public sealed record BindableAction(string Authored, string Binding, int Directi
         if (column != KeyColumn.Gamepad && FixedKeys is not null) return column == KeyColumn.Key ? LocalText.Get(FixedKeys) : "";
         var key = KeyAt(bindings, column);
         if (key != Key.None) return KeyNames.Of(key);
-        return column == KeyColumn.Gamepad && Direction == 0 && bindings.FindButton(Binding)?.GamepadAxes is [var trigger, ..] ? LocalText.Get(KeyNames.Of(trigger)) : "";
+        return column == KeyColumn.Gamepad && Direction == 0 && bindings.FindButton(Binding)?.GamepadAxes is [var trigger, ..] ? KeyNames.Of(trigger) : "";
     }
 
     /// <summary>Whether the player may choose the key of <paramref name="column"/>; the sticks and the mouse are not keys.</summary>

@@ -1,4 +1,8 @@
-/// <summary>How the Keys tab and its messages name a key, a mouse button or a gamepad button.</summary>
+/// <summary>
+/// How the Keys tab and its messages name a key, a mouse button or a gamepad button, in the game's language. Keys
+/// go by the name printed on them (W, Space, Left Shift); the mouse buttons, sticks, bumpers and the d-pad by a
+/// description, which is translated.
+/// </summary>
 public static class KeyNames
 {
     public static string Of(Key key) => key switch
@@ -28,9 +32,9 @@ public static class KeyNames
         Key.CapsLock => "Caps Lock",
         Key.PageUp => "Page Up",
         Key.PageDown => "Page Down",
-        Key.Mouse0 => "Left click",
-        Key.Mouse1 => "Right click",
-        Key.Mouse2 => "Middle click",
+        Key.Mouse0 => LocalText.Get("Left click"),
+        Key.Mouse1 => LocalText.Get("Right click"),
+        Key.Mouse2 => LocalText.Get("Middle click"),
         Key.Mouse3 or Key.Mouse4 => "Mouse " + (key - Key.Mouse0 + 1),
         >= Key.JoystickButton0 and <= Key.JoystickButton14 => Of((GamepadButton)(key - Key.JoystickButton0)),
         _ => key.ToString(),
@@ -38,22 +42,22 @@ public static class KeyNames
 
     public static string Of(GamepadButton button) => button switch
     {
-        GamepadButton.LeftBumper => "Left bumper",
-        GamepadButton.RightBumper => "Right bumper",
-        GamepadButton.LeftStick => "Left stick press",
-        GamepadButton.RightStick => "Right stick press",
-        GamepadButton.DpadUp => "D-pad up",
-        GamepadButton.DpadDown => "D-pad down",
-        GamepadButton.DpadLeft => "D-pad left",
-        GamepadButton.DpadRight => "D-pad right",
+        GamepadButton.LeftBumper => LocalText.Get("Left bumper"),
+        GamepadButton.RightBumper => LocalText.Get("Right bumper"),
+        GamepadButton.LeftStick => LocalText.Get("Left stick press"),
+        GamepadButton.RightStick => LocalText.Get("Right stick press"),
+        GamepadButton.DpadUp => LocalText.Get("D-pad up"),
+        GamepadButton.DpadDown => LocalText.Get("D-pad down"),
+        GamepadButton.DpadLeft => LocalText.Get("D-pad left"),
+        GamepadButton.DpadRight => LocalText.Get("D-pad right"),
         _ => button.ToString(),
     };
 
     public static string Of(GamepadAxis axis) => axis switch
     {
-        GamepadAxis.LeftX or GamepadAxis.LeftY => "Left stick",
-        GamepadAxis.RightX or GamepadAxis.RightY => "Right stick",
-        GamepadAxis.LeftTrigger => "Left trigger",
-        _ => "Right trigger",
+        GamepadAxis.LeftX or GamepadAxis.LeftY => LocalText.Get("Left stick"),
+        GamepadAxis.RightX or GamepadAxis.RightY => LocalText.Get("Right stick"),
+        GamepadAxis.LeftTrigger => LocalText.Get("Left trigger"),
+        _ => LocalText.Get("Right trigger"),
     };
 }
