@@ -82,9 +82,8 @@ internal static class Game
         var sceneListFault = GameSetup.Register(runtime, assets);
         if (options.CheckScenes)
         {
-            var faults = SceneFiles.CheckAll(assets, Console.Out, runtime.Resources);
-            Console.WriteLine(faults == 0 ? "All scene files are sound." : $"{faults} fault(s) in the scene files.");
-            return faults == 0 ? 0 : 1;
+            // The check ends its list with its own summary line.
+            return SceneFiles.CheckAll(assets, Console.Out, runtime.Resources) == 0 ? 0 : 1;
         }
         if (!Start(runtime, options, sceneListFault, out _)) return 2;
         runtime.RunFrames(Math.Max(1, options.Frames));

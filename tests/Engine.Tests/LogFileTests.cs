@@ -29,6 +29,23 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void Lines_written_before_the_file_was_attached_reach_it_first()
+    {
+        var logs = new LogBook();
+        logs.Warning("said while starting");
+        using (var file = new LogFile(_folder))
+        {
+            file.Attach(logs);
+            logs.Info("said later");
+        }
+
+        var lines = File.ReadAllLines(Path.Combine(_folder, LogFile.FolderName, LogFile.FileName));
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("warning: said while starting", lines[0]);
+        Assert.EndsWith("said later", lines[1]);
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_turns_the_file_off_without_failing()
     {
         var blocked = Path.Combine(_folder, "blocked");

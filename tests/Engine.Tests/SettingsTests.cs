@@ -145,6 +145,20 @@ public class SettingsTests(ITestOutputHelper output)
         Assert.Single(logs.Messages(LogLevel.Error)); // said once, not on every write
     }
 
+    [Fact]
+    public void A_folder_in_the_file_s_place_leaves_no_temporary_file_and_the_run_goes_on_in_memory()
+    {
+        using var folder = new TempFolder("settings");
+        Directory.CreateDirectory(folder.File(SettingsStore.FileName));
+        var logs = new LogBook();
+        var store = new SettingsStore(folder, logs);
+        for (var i = 0; i < 3; i++) store.SetInt("Coins", i);
+
+        Assert.Equal(2, store.GetInt("Coins"));
+        Assert.Single(logs.Messages(LogLevel.Error));
+        Assert.Equal([folder.File(SettingsStore.FileName)], Directory.GetFileSystemEntries(folder));
+    }
+
     /// <summary>A disk that refuses some operations, as a folder without permissions does.</summary>
     private sealed class RefusingFiles : DataFiles
     {

@@ -65,18 +65,26 @@ internal class DataFiles
     /// <summary>Writes the file whole through "&lt;name&gt;.tmp", creating its folder; null, or why it could not.</summary>
     public string? TryReplace(string path, byte[] bytes)
     {
+        var temporary = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temporary = path + ".tmp";
             WriteThrough(temporary, bytes);
             Move(temporary, path);
             return null;
         }
         catch (Exception e) when (IsAccessError(e))
         {
+            // A write that got as far as the temporary file (the target is a folder, say) leaves nothing behind.
+            TryDelete(temporary);
             return e.Message;
         }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (IsAccessError(e)) { }
     }
 
     private static bool IsAccessError(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;

@@ -37,8 +37,15 @@ public sealed class LogFile : IDisposable
     public string Folder { get; }
     public string FilePath => _path;
 
-    /// <summary>Writes every line of <paramref name="logs"/> from now on.</summary>
-    public void Attach(LogBook logs) => logs.Written += Write;
+    /// <summary>
+    /// Writes the lines <paramref name="logs"/> already holds, then every line from now on: what was said while the
+    /// runtime started (a damaged settings file kept aside, say) reaches the file too.
+    /// </summary>
+    public void Attach(LogBook logs)
+    {
+        foreach (var entry in logs.Entries) Write(entry.Level, entry.Message);
+        logs.Written += Write;
+    }
 
     public void Detach(LogBook logs) => logs.Written -= Write;
 
