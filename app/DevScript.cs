@@ -11,7 +11,8 @@ namespace HushHouse;
 /// <c>key NAME</c> (taps a key), <c>click /Path</c> (moves the mouse over that interface element and clicks it, a
 /// frame for the press and one for the release; the next step waits for it), <c>stand X Z</c> (puts the player there), <c>aim /Path</c> (turns the view with the
 /// mouse until the look-at ray finds it; the next step waits for it), <c>timeleft S</c> (the running countdown's
-/// seconds), <c>complete</c> (ends the running level as its last task would: the complete screen, the reward), <c>shot FILE.png</c> (saves a picture at the end of the frame), <c>quit</c> (ends the run after
+/// seconds), <c>sounds</c> (from then on writes every sound that starts to the log, with its source: a trace of what
+/// the player hears where the window has no sound device), <c>complete</c> (ends the running level as its last task would: the complete screen, the reward), <c>shot FILE.png</c> (saves a picture at the end of the frame), <c>quit</c> (ends the run after
 /// the frame). Not meant for players: nothing in the game changes without the variable.
 /// </summary>
 internal sealed class DevScript
@@ -129,6 +130,9 @@ internal sealed class DevScript
                 var timer = SceneManager.ActiveScene?.Find($"Levels/Level{level}/Countdown/Timer")?.GetComponent<TimerScript>()
                     ?? throw new InvalidOperationException("no countdown is running");
                 timer.time = Number(words[1]);
+                break;
+            case "sounds":
+                _runtime.Audio.Started += play => _runtime.Logs.Info($"{Variable}: sound {play.Clip.Name} from {play.Source.GameObject.Name}");
                 break;
             case "complete":
                 var session = GameplayScript_Handler.gsh ?? throw new InvalidOperationException("no level is running");

@@ -2,7 +2,7 @@ using Quarn.Tools;
 
 /// <summary>
 /// The settings screen's Controls tab, in two columns: the look (mouse and gamepad sensitivity, invert-Y, field of
-/// view) and the body (movement kind, run and lean held or toggled, head bob, camera sway and breathing).
+/// view) and the body ("Advanced movement", run and lean held or toggled, head bob, camera sway and breathing).
 /// </summary>
 public static class ControlsTab
 {
@@ -28,7 +28,7 @@ public static class ControlsTab
         fov.OnValueChanged.Add(v => GameOptions.Store(GameOptions.FieldOfViewKey, v));
 
         // Applies from the next level on: the player's controller is chosen when the player wakes.
-        var movement = ui.ChoiceRow(page, "Movement", LocalText.Get("Movement (from the next level)"), 4, [LocalText.Get("Simple"), LocalText.Get("Advanced")], PlayerRigChoice.Advanced ? 1 : 0);
+        var movement = ui.ChoiceRow(page, "AdvancedMovement", LocalText.Get("Advanced movement (next level)"), 4, offOn, PlayerRigChoice.Advanced ? 1 : 0);
         movement.onValueChanged.AddListener(i => StoredSettings.SetInt(StoredKeys.AdvancedMovement, i == 1 ? 1 : 0));
 
         Toggle(ui, page, "HoldOrToggle", LocalText.Get("Run and lean"), 5, [LocalText.Get("Hold"), LocalText.Get("Toggle")], PlayerOptions.ToggleHeldKey, PlayerOptions.ToggleHeld);
@@ -36,7 +36,7 @@ public static class ControlsTab
         Toggle(ui, page, "CameraMotion", LocalText.Get("Camera sway and breathing"), 7, offOn, PlayerOptions.CameraMotionKey, PlayerOptions.CameraMotion);
 
         string[] look = ["MouseSensitivity", "GamepadSensitivity", "InvertY", "FieldOfView"];
-        string[] body = ["Movement", "HoldOrToggle", "HeadBob", "CameraMotion"];
+        string[] body = ["AdvancedMovement", "HoldOrToggle", "HeadBob", "CameraMotion"];
         for (var i = 0; i < look.Length; i++) SettingsWidgets.StackRow(page, look[i], 0, i);
         for (var i = 0; i < body.Length; i++) SettingsWidgets.StackRow(page, body[i], 1, i);
     }

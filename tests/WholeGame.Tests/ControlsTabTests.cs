@@ -102,6 +102,23 @@ public sealed class ControlsTabTests : IDisposable
     }
 
     [Fact]
+    public void Advanced_movement_chosen_in_play_takes_the_player_from_the_next_level_and_back()
+    {
+        Start();
+        Change("AdvancedMovement/Next");
+        Assert.Null(_play.Advanced); // the running level keeps the controller it woke with
+        foreach (var (level, advanced) in new[] { (1, true), (2, false) })
+        {
+            _play.StartLevel(level);
+            _play.BeginPlay();
+            Assert.Equal(advanced, _play.Advanced is not null);
+            Assert.Equal(!advanced, _play.Player.GetComponent<CharacterController>()!.Enabled);
+            _world.Run(0.5f);
+            if (advanced) Change("AdvancedMovement/Previous");
+        }
+    }
+
+    [Fact]
     public void The_advanced_controller_takes_the_options_too()
     {
         Start(advanced: true);

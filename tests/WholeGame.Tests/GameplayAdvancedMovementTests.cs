@@ -60,11 +60,24 @@ public sealed class GameplayAdvancedMovementTests : IDisposable
     public void Lean_crouch_and_prone_follow_the_bindings()
     {
         var camera = _play.Eye;
-        _world.Input.SetAxis("Lean", -1f);
-        _world.Run(0.5f);
-        Assert.True(Root.Modules.Find<ControllerLean>()!.Value > 20f, "leaning left");
-        _world.Input.SetAxis("Lean", 0f);
-        _world.Run(0.5f);
+        var lean = Root.Modules.Find<ControllerLean>()!;
+        // Leaning on Q and F leaves what is in reach alone: the door in front stays shut, as the use key would not leave it.
+        _play.AimAt(new Vector3(4.0f, 0f, 5.0f), "/House/Doors/LivingRoomDoor/Leaf");
+        var leaf = GameplayDriver.Find("/House/Doors/LivingRoomDoor/Leaf").Transform;
+        var shut = leaf.Rotation;
+        foreach (var (key, side) in new[] { (Key.Q, 1f), (Key.F, -1f) })
+        {
+            _world.Input.Press(key);
+            _world.Run(0.5f);
+            Assert.True(lean.Value * side > 20f, $"leaning with {key}: {lean.Value} degrees");
+            _world.Input.Release(key);
+            _world.Run(0.5f);
+            Assert.Equal(0f, lean.Value, 1);
+        }
+        Assert.Equal(shut, leaf.Rotation);
+        _play.Use();
+        _world.Run(0.7f);
+        Assert.NotEqual(shut, leaf.Rotation);
 
         _world.Input.Tap(Key.C);
         _world.Run(0.5f);
