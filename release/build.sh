@@ -2,16 +2,29 @@
 # Makes the player builds: one self-contained archive per platform in release/out/ (no .NET needed to play).
 #   release/build.sh                      linux-x64, win-x64 and osx-arm64
 #   release/build.sh linux-x64            only the platforms named
+#   release/build.sh --folder DIR ...     each build unpacked in DIR/<name>/ instead of an archive (what the tests start)
 # Builds are plain self-contained folders: ReadyToRun started slower and single-file was no faster (see the
 # issue notes), and trimming would cut the types that scene files name.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$PWD
 out=${HUSHHOUSE_RELEASE_OUT:-$root/release/out}
+folder=
+if [ "${1:-}" = "--folder" ]; then
+  [ -n "${2:-}" ] || { echo "--folder needs a folder" >&2; exit 2; }
+  folder=$(mkdir -p "$2" && cd "$2" && pwd)
+  shift 2
+fi
 version=$(dotnet msbuild app/App.csproj -getProperty:Version)
 platforms=("$@")
 [ ${#platforms[@]} -eq 0 ] && platforms=(linux-x64 win-x64 osx-arm64)
-mkdir -p "$out"
+[ -n "$folder" ] || mkdir -p "$out"
+for rid in "${platforms[@]}"; do
+  case $rid in
+    linux-*|win-*|osx-*) ;;
+    *) echo "unknown platform '$rid': give linux-..., win-... or osx-... runtime names" >&2; exit 2 ;;
+  esac
+done
 
 # A macOS icon file: the 'icns' container holding the 256-pixel PNG as its 'ic08' entry.
 write_icns() {
@@ -21,10 +34,33 @@ write_icns() {
   { printf 'icns'; be32 $((size + 16)); printf 'ic08'; be32 $((size + 8)); cat "$png"; } > "$target"
 }
 
+# Packs the staged build into release/out/, or with --folder leaves it where it is.
+archive() {
+  if [ -n "$folder" ]; then
+    echo "   $stage/$name"
+    return
+  fi
+  case $1 in
+    tar.gz) tar -C "$stage" -czf "$out/$name.tar.gz" "$name" ;;
+    zip)
+      command -v zip >/dev/null || { echo "zip is needed for the Windows archive (apt-get install zip)" >&2; exit 1; }
+      rm -f "$out/$name.zip"
+      (cd "$stage" && zip -qr "$out/$name.zip" "$name") ;;
+  esac
+  echo "   $out/$name.$1"
+  rm -rf "$stage"
+  trap - EXIT
+}
+
 for rid in "${platforms[@]}"; do
   name="HushHouse-$version-$rid"
-  stage=$(mktemp -d)
-  trap 'rm -rf "$stage"' EXIT
+  if [ -n "$folder" ]; then
+    stage=$folder
+    rm -rf "${stage:?}/$name"
+  else
+    stage=$(mktemp -d)
+    trap 'rm -rf "$stage"' EXIT
+  fi
   case $rid in
     osx-*) files="$stage/$name/Hush House.app/Contents/MacOS" ;;
     *) files="$stage/$name" ;;
@@ -39,22 +75,15 @@ for rid in "${platforms[@]}"; do
     linux-*)
       cp release/linux/install.sh "$stage/$name/install.sh"
       chmod +x "$stage/$name/install.sh" "$files/HushHouse"
-      tar -C "$stage" -czf "$out/$name.tar.gz" "$name"
-      echo "   $out/$name.tar.gz" ;;
+      archive tar.gz ;;
     osx-*)
       contents="$stage/$name/Hush House.app/Contents"
       mkdir -p "$contents/Resources"
       write_icns assets/icon/hushhouse.png "$contents/Resources/hushhouse.icns"
       sed "s/@VERSION@/$version/g" release/macos/Info.plist > "$contents/Info.plist"
       chmod +x "$files/HushHouse"
-      tar -C "$stage" -czf "$out/$name.tar.gz" "$name"
-      echo "   $out/$name.tar.gz" ;;
+      archive tar.gz ;;
     win-*)
-      command -v zip >/dev/null || { echo "zip is needed for the Windows archive (apt-get install zip)" >&2; exit 1; }
-      rm -f "$out/$name.zip"
-      (cd "$stage" && zip -qr "$out/$name.zip" "$name")
-      echo "   $out/$name.zip" ;;
+      archive zip ;;
   esac
-  rm -rf "$stage"
-  trap - EXIT
 done
