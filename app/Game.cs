@@ -15,6 +15,7 @@ internal static class Game
         logFile.Attach(runtime.Logs);
         runtime.Logs.Info($"Hush House {GameVersion.Text} on {GameVersion.Platform}");
         if (dataFolderNotice is not null) runtime.Logs.Warning(dataFolderNotice);
+        var failedLoad = StopOnFailedLoad(runtime);
         var windowed = !options.CheckScenes && !options.Headless;
         if (windowed)
         {
@@ -29,7 +30,11 @@ internal static class Game
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }, TaskScheduler.Default);
         }
-        else return replay is not null ? replay.Check(runtime, assets) : RunWithoutWindow(runtime, options, assets);
+        else
+        {
+            var result = replay is not null ? replay.Check(runtime, assets) : RunWithoutWindow(runtime, options, assets);
+            return failedLoad() is { } failure ? Stopped(failure) : result;
+        }
 
         // The window opens first and the first frame shows the start scene; nothing that scene does not need is
         // made before it.
@@ -73,7 +78,30 @@ internal static class Game
         StartupLog.Attach(runtime);
         window.Run();
         if (replay is null) WindowPrefs.Remember(runtime.Rendering.Window.Mode, runtime.Rendering.ScreenWidth, runtime.Rendering.ScreenHeight);
-        return 0;
+        return failedLoad() is { } failed ? Stopped(failed) : 0;
+    }
+
+    /// <summary>
+    /// A scene that cannot be loaded during play means a damaged or incomplete copy of the game: it stops at once
+    /// instead of waiting on a load that never ends. Returns the first failure (scene and first fault), or null.
+    /// </summary>
+    private static Func<(string Scene, string Fault)?> StopOnFailedLoad(Runtime runtime)
+    {
+        (string, string)? first = null;
+        runtime.Scenes.LoadFailed += (scene, reason) =>
+        {
+            // A scene with several faults lists them below a heading; the first names a file.
+            var lines = reason.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            first ??= (scene, lines.Length > 1 ? lines[1] : reason);
+            runtime.Host.Quit();
+        };
+        return () => first;
+    }
+
+    private static int Stopped((string Scene, string Fault) failure)
+    {
+        Console.Error.WriteLine($"HushHouse: the scene '{failure.Scene}' cannot be loaded, a game file is missing or damaged: {failure.Fault}. Reinstall the game.");
+        return 1;
     }
 
     /// <summary>The scene check, or frames stepped without a window.</summary>

@@ -144,4 +144,62 @@ public class SceneLoadingTests
         Assert.NotNull(load.Error);
         Assert.Equal("Splash", world.Runtime.Scenes.ActiveSceneName);
     }
+
+    /// <summary>A scene whose file turns out damaged while it is built.</summary>
+    private sealed class DamagedScene : ISceneSource
+    {
+        public ISceneLoader CreateLoader(Runtime runtime) => new Loader();
+
+        private sealed class Loader : ISceneLoader
+        {
+            public void Prepare() { }
+            public int BuildSteps => 2;
+            public void BuildStep(int step)
+            {
+                if (step == 1) throw new SceneLoadException("Damaged.json: objects[3]: expected an object");
+            }
+            public void Activate(Scene scene) { }
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_load_that_fails_during_play_is_announced_and_leaves_the_open_scene(bool background)
+    {
+        using var world = WithScenes();
+        world.Runtime.Scenes.Register(7, "Damaged", new DamagedScene());
+        world.Runtime.Scenes.Load(0);
+        var failures = new List<(string Scene, string Reason)>();
+        world.Runtime.Scenes.LoadFailed += (scene, reason) => failures.Add((scene, reason));
+
+        // Outside a frame the load throws to its caller, as the start does; nothing is announced.
+        Assert.Throws<SceneLoadException>(() => world.Runtime.Scenes.Load("Damaged"));
+        Assert.Empty(failures);
+
+        var asker = new GameObject("asker").AddComponent<DamagedLoadAsker>();
+        asker.Background = background;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (failures.Count == 0 && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(1);
+            world.Step();
+        }
+        Assert.Equal([("Damaged", "Damaged.json: objects[3]: expected an object")], failures);
+        Assert.Equal("Splash", world.Runtime.Scenes.ActiveSceneName);
+        Assert.False(world.Runtime.Scenes.LoadsInProgress);
+    }
+
+    private sealed class DamagedLoadAsker : Behaviour
+    {
+        public bool Background;
+        private bool _asked;
+        protected internal override void Update()
+        {
+            if (_asked) return;
+            _asked = true;
+            if (Background) SceneManager.LoadInBackground("Damaged");
+            else SceneManager.Load("Damaged");
+        }
+    }
 }

@@ -58,6 +58,12 @@ public sealed class SceneSystem
     /// <summary>Objects kept across scene loads live here.</summary>
     public Scene KeptScene { get; }
 
+    /// <summary>
+    /// Raised with the scene's name and the reason when a load asked for during play fails (a blocking load at the
+    /// next frame, or a background load); the open scenes stay as they were. A load outside a frame throws instead.
+    /// </summary>
+    public event Action<string, string>? LoadFailed;
+
     public void Register(int buildIndex, string name, ISceneSource source)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -102,6 +108,7 @@ public sealed class SceneSystem
         catch (SceneLoadException e) when (!throwOnError)
         {
             _runtime.Logs.Error(e.Message);
+            LoadFailed?.Invoke(entry.Name, e.Message);
         }
     }
 
@@ -179,6 +186,7 @@ public sealed class SceneSystem
             _runtime.Logs.Error(e.Message);
             op.Error = e.Message;
             op.IsDone = true;
+            LoadFailed?.Invoke(load.Entry.Name, e.Message);
             return false;
         }
     }
