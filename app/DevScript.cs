@@ -110,7 +110,8 @@ internal sealed class DevScript
                 _runtime.Input.Virtual.Tap(Enum.Parse<Key>(words[1], ignoreCase: true));
                 break;
             case "click":
-                var element = SceneManager.ActiveScene?.Find(words[1].TrimStart('/'));
+                // Objects kept across loads (the host's panels, the advert panel) are clicked too.
+                var element = SceneManager.ActiveScene?.Find(words[1].TrimStart('/')) ?? SceneManager.KeptScene.Find(words[1].TrimStart('/'));
                 if (element is not { ActiveInHierarchy: true }) throw new InvalidOperationException($"{words[1]} is not on screen");
                 _runtime.Ui.Refresh();
                 var centre = RectTransform.Of(element).ScreenRect.Center;

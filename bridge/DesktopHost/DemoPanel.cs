@@ -37,12 +37,14 @@ public static class DemoPanel
         {
             var (caption, call) = calls[i];
             var position = new Vector2(-310 + 310 * (i % 3), 215 - 78 * (i / 3));
-            HostUi.Button(caption, menu.Transform, position, new Vector2(296, 66), caption, HostUi.Violet, HostUi.Ink, () =>
+            // Named without spaces, so a script names them by path: "RewardedVideo".
+            var button = HostUi.Button(caption.Replace(" ", "", StringComparison.Ordinal), menu.Transform, position, new Vector2(296, 66), caption, HostUi.Violet, HostUi.Ink, () =>
             {
                 if (demo.btnName.IsAlive()) demo.btnName.Value = caption;
                 call();
             });
-            RectTransform.Of(menu.Transform.Find(caption)!.GameObject).GetComponentInChildren<Text>()!.FontSize = 28;
+            // The panel is still inactive while it is built: its labels are found among inactive children.
+            button.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 28;
         }
         demo.menu = menu.GameObject;
         demo.nativeImg = BuildNativeAdvert(root.Transform);
@@ -67,7 +69,7 @@ public static class DemoPanel
         advert.bg = bg;
         advert.logo = logo;
         advert.clickBtn = click.GameObject;
-        advert.adtext = click.GetComponentInChildren<Text>();
+        advert.adtext = click.GetComponentInChildren<Text>(includeInactive: true);
         advert.posid = "demo";
         return holder.GameObject;
     }

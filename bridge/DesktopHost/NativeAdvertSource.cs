@@ -1,12 +1,14 @@
 /// <summary>
 /// The native advert the desktop host hands out: <c>native-advert.txt</c> in the
 /// data folder holds the data line as the phone host would send it ("clickBnText,Play;img,pictures/coin"); without
-/// it, a built-in advert for the game itself. Its picture addresses are checked by the advert, like any host's.
+/// it, a built-in advert for the game itself, its button in the game's language. Its picture addresses are checked
+/// by the advert, like any host's.
 /// </summary>
 public static class NativeAdvertSource
 {
     public const string FileName = "native-advert.txt";
-    public const string BuiltIn = "clickBnText,Play;logo,pictures/coin;img,pictures/title-emblem;icon,";
+    /// <summary>The built-in advert's data line; the button's caption holds neither "," nor ";".</summary>
+    public static string BuiltIn => "clickBnText," + LocalText.Get("Play") + ";logo,pictures/coin;img,pictures/title-emblem;icon,";
     private const long MaxBytes = 4 * 1024;
 
     public static string Read(string dataFolder, LogBook logs)

@@ -230,4 +230,21 @@ public sealed class BridgeGameTests
         Assert.Equal(200, wallet.getTotalEarnedCoins());
         Assert.Equal("成功获得奖励", world.Host.Overlay.Toast);
     }
+    [Fact]
+    public void The_development_panel_builds_and_its_buttons_reach_the_host()
+    {
+        using var world = Menu(gnhw.CN);
+        DemoPanel.Create();
+        world.Run(4.5f); // the panel steps aside from 2 to 4 seconds after it opens
+        world.Click("AdvertPanel/Menu/Nativeadvert");
+        world.RunFrames(3);
+        Assert.True(world.Shown("AdvertPanel/NativeAdvert/Picture"));
+        Assert.Equal("开始游戏", world.TextOf("AdvertPanel/NativeAdvert/Picture/Click/Label"));
+
+        world.Click("AdvertPanel/Menu/Rewardedvideo");
+        Assert.True(world.Host.Overlay.VideoShown);
+        world.Run(world.Host.VideoSeconds + 0.5f);
+        Assert.Equal("1", world.TextOf("AdvertPanel/Menu/Counter"));
+        Assert.Equal(1, StoredSettings.GetInt(Demo.CounterKey));
+    }
 }
