@@ -156,10 +156,13 @@ public sealed partial class HostOverlay : Behaviour
         Open(_page);
     }
 
+    /// <summary>What the intro's notice says besides the age; the age notice says it too when the call brings no text.</summary>
+    public const string NoticeAdvice = "Contains sudden scares and flashing red light.\nPlay in a lit room, keep a healthy distance from the screen,\nand take a break every hour.";
+
     public void ShowAgeNotice(int age, string content)
     {
         var notice = string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalText.Get("Suitable for ages {0} and over."), age);
-        ShowPage(LocalText.Get("Age notice"), content.Length > 0 ? notice + "\n" + content : notice);
+        ShowPage(LocalText.Get("Age notice"), notice + "\n" + (content.Length > 0 ? content : LocalText.Get(NoticeAdvice)));
     }
 
     public void ShowGameCentre() => Open(_centre);

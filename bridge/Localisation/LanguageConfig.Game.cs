@@ -188,6 +188,7 @@ public static partial class LanguageConfig
         { "访问", "Visit" },
         { "适龄提示", "Age notice" },
         { "适合{0}岁及以上。", "Suitable for ages {0} and over." },
+        { "含有突然的惊吓和闪烁的红光。\n请在明亮的房间里游戏，与屏幕保持适当距离，\n每小时休息一次。", "Contains sudden scares and flashing red light.\nPlay in a lit room, keep a healthy distance from the screen,\nand take a break every hour." },
         { "这里会打开广告中游戏的页面。", "The advertised game's page would open here." },
         { "游戏在应用商店的页面，可以在那里评分。", "The game's page in the app store, where you can rate it." },
         { "Hush House 在这台电脑上保存的内容及原因：你的进度、金币和角色，仅此而已。", "What Hush House keeps on this computer, and why: your progress, coins and characters, nothing else." },

@@ -83,6 +83,11 @@ public sealed class ChineseTextTests
         }
         Assert.False(overlay.ExitDialogShown || overlay.PageShown || overlay.VideoShown);
         Assert.Empty(missing);
+
+        // The age notice without a text of its own says what the intro's notice says.
+        manager.showslts(16, "");
+        Assert.Equal("适龄提示", overlay.PageTitle);
+        Assert.StartsWith("适合16岁及以上。\n含有突然的惊吓和闪烁的红光。", world.TextOf("DesktopHost/Page/Card/Body"));
     }
 
     [Fact]
