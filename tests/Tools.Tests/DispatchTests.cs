@@ -8,7 +8,11 @@ public sealed class DispatchTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private sealed class Host : Behaviour;
+    private sealed class Host : Behaviour
+    {
+        public List<string>? Heard;
+        public void Hear() => Heard?.Add(Name);
+    }
 
     private sealed class Counter : IFrame, ILateFrame, IFixedStep, IGui
     {
@@ -80,19 +84,22 @@ public sealed class DispatchTests : IDisposable
     {
         var dispatcher = new GameObject("Dispatcher").AddComponent<VantorDispatcher>();
         var calls = new List<string>();
-        var target = new GameObject("Target").AddComponent<Host>();
+        var target = new GameObject("Destroyed").AddComponent<Host>();
+        var survivor = new GameObject("Survivor").AddComponent<Host>();
+        target.Heard = survivor.Heard = calls;
         dispatcher.YieldForTime(() => calls.Add("game"), 0.1f);
         dispatcher.YieldForTime(() => calls.Add("real"), 0.1f, realTime: true);
-        dispatcher.YieldForTime(target.StopAllRoutines, 0.05f); // a method of a component
+        dispatcher.YieldForTime(target.Hear, 0.05f, realTime: true); // a method of a component destroyed while it waits
+        dispatcher.YieldForTime(survivor.Hear, 0.05f, realTime: true);
         GameObject.DestroyNow(target);
         var stopped = dispatcher.YieldForTime(() => calls.Add("stopped"), 0.05f);
         stopped.Stop();
         Time.TimeScale = 0f;
         for (var i = 0; i < 20; i++) _world.Step(0.02f);
-        Assert.Equal(["real"], calls);
+        Assert.Equal(["Survivor", "real"], calls);
         Time.TimeScale = 1f;
         for (var i = 0; i < 10; i++) _world.Step(0.02f);
-        Assert.Equal(["real", "game"], calls);
+        Assert.Equal(["Survivor", "real", "game"], calls);
         Assert.Empty(_world.Logs.Messages(LogLevel.Error));
     }
 

@@ -70,6 +70,10 @@ public sealed class SettingsScreenVideoAudioTests
             Assert.Equal(WindowMode.Borderless, WindowPrefs.StoredMode);
             Assert.Equal((1024, 576, WindowMode.Borderless), WindowPrefs.Restore(null, null, null, 1280, 720));
             Assert.False(VideoOptions.AntiAliasing);
+            // Kept in the preferences file: the size as a resolution record, and the tab the screen opens on.
+            var prefs = Quarn.Tools.SavedPrefsX.Instance!;
+            Assert.Equal(new Quarn.Tools.SSResolution(1024, 576, 60), prefs.Get<Quarn.Tools.SSResolution>(WindowPrefs.ResolutionKey));
+            Assert.Equal(VideoTab.Name, prefs.Get<string>(SettingsScreen.LastTabKey));
         }
     }
 

@@ -113,13 +113,15 @@ public sealed class SavedPrefsXTests : IDisposable
     public void An_unreadable_file_is_kept_aside_and_the_store_starts_empty()
     {
         var garbage = "not a store at all"u8.ToArray();
-        var oversize = new byte[PrefsFormatter.MaxSize + 1];
-        byte[] wrongRoot;
-        using (var memory = new MemoryStream())
+        static byte[] Written(object graph)
         {
-            new PrefsFormatter().Serialize(memory, new[] { 1, 2, 3 });
-            wrongRoot = memory.ToArray();
+            using var memory = new MemoryStream();
+            new PrefsFormatter().Serialize(memory, graph);
+            return memory.ToArray();
         }
+        // A well-formed store, refused only for its size.
+        var oversize = Written(new Dictionary<string, object?> { ["big"] = new string('x', PrefsFormatter.MaxSize) });
+        var wrongRoot = Written(new[] { 1, 2, 3 });
         foreach (var content in new[] { garbage, oversize, wrongRoot, [] })
         {
             File.WriteAllBytes(PrefsFile, content);
