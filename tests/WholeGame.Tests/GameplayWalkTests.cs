@@ -163,9 +163,12 @@ public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
             var before = Enumerable.Range(0, blocks.ChildCount).Select(i => blocks.GetChild(i).Position).ToArray();
             use("/Levels/Level4/ToyBoxSecond");
             play.World.Run(0.5f);
-            // The last toy bursts the box: its blocks fly off the lid.
+            // The last toy bursts the box: its blocks fly off the lid, with the burst's bang and puff of dust.
             var thrown = Enumerable.Range(0, blocks.ChildCount).Count(i => Vector3.Distance(blocks.GetChild(i).Position, before[i]) > 0.3f);
             Assert.True(thrown >= 4, $"only {thrown} of the toy box's blocks were thrown");
+            var burst = GameplayDriver.Find("/Levels/Level4/Burst");
+            Assert.Contains(play.World.Runtime.Audio.RecentPlays, p => p.Source == burst.GetComponent<AudioSource>());
+            Assert.True(burst.GetComponent<ParticleSystem>()!.ParticleCount > 0, "the burst raised no dust");
         },
         (play, use) =>
         {
@@ -195,13 +198,21 @@ public sealed class GameplayWalkTests(ITestOutputHelper output) : IDisposable
             play.Walk((3.0f, 9.0f), (4.8f, 9.5f));
             use("/Levels/Level6/Cake");
             play.Walk((3.0f, 9.0f), (3.0f, 7.0f), (8.0f, 7.0f));
-            // Stepping on the squeaky toy in the hall wakes the baby.
-            Assert.False(GameplayDriver.Find("/Levels/Level6/SqueakyStep").ActiveSelf, "the squeaky toy's zone did not notice the player");
+            // Stepping on the squeaky toy in the hall squeaks and wakes the baby; stepping on it again only squeaks.
             var squeak = GameplayDriver.Find("/Levels/Level6/Squeak").GetComponent<AudioSource>()!;
             var wake = GameplayDriver.Find("/Levels/Level6").GetComponent<SoundManagerLevels>()!.Joke;
+            var steps = GameplayDriver.Find("/Levels/Level6/SqueakyStep").GetComponent<LevelCounter>()!;
             var played = play.World.Runtime.Audio.RecentPlays;
+            Assert.Equal(1, steps.count.Value);
             Assert.Contains(played, p => p.Source == squeak);
             Assert.Contains(played, p => p.Clip == wake);
+            play.World.Runtime.Audio.ClearRecentPlays();
+            play.Walk((6.0f, 7.0f)); // back over the toy, and over it once more on the way on
+            Assert.Equal(2, steps.count.Value);
+            play.Walk((8.0f, 7.0f));
+            Assert.Equal(3, steps.count.Value);
+            Assert.Contains(played, p => p.Source == squeak);
+            Assert.DoesNotContain(played, p => p.Clip == wake);
             play.Walk((12.0f, 7.0f), (12.0f, 5.2f), (13.4f, 5.4f));
             use("/Levels/Level6/Fridge");
         },

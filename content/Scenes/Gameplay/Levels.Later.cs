@@ -125,6 +125,7 @@ public static partial class Levels
         yield return ("cat8Run", CatRun());
         yield return ("car9Lights", CarLights());
         yield return ("cat3BoltClip", CatBolt());
+        yield return ("toyBoxBurst", new Node { { "type", nameof(SoundSet) }, { "clips", new[] { Asset(SoundPaths.DoorSlam) } } });
         yield return ("catBolt", Comp<TimelineAsset>().Set(x => x.Duration, 1.6).Set(x => x.Tracks, new[] {
             Track("Cat", TimelineTrackKind.Activation, Span(0, 1.6)),
             Track("Cat", TimelineTrackKind.Animation, Span(0, 1.6, AssetId("cat3BoltClip"))) }));
@@ -198,10 +199,14 @@ public static partial class Levels
         var blocks = Obj("Blocks", children: Enumerable.Range(0, 6).Select(i => Obj($"Block{i}",
             [9.66 + 0.12 * (i % 3), 0.587, 8.86 + 0.13 * (i / 3)], [0, 15 * i, 0], 0.09, comps: [
                 Renderer(Cube, colours[i % 3]), Comp<BoxCollider>(), Comp<Rigidbody>().Set(x => x.Mass, 0.15)])));
+        // The burst's bang (a clip of its sound set) and its puff of toy-box dust are the explosion's own.
         var burst = Obj("Burst", [9.6, 0.45, 9.0], active: false, comps: [
             Comp<Explosion>().Set(x => x.force, Data<Explosion.ForceData>().Set(f => f.value, 0.8).Set(f => f.mode, ForceMode.Impulse).Set(f => f.upwardsModifier, 0.3))
-                .Set(x => x.radius, 1.2),
-            Comp<AudioSource>().Set(x => x.Clip, Asset(SoundPaths.DoorSlam)).Set(x => x.PlayOnAwake, true).Set(x => x.Volume, 0.7).Set(x => x.Pitch, 1.6),
+                .Set(x => x.radius, 1.2).Set(x => x.aud, At<AudioSource>(".")).Set(x => x._SFX, AssetId("toyBoxBurst")).Set(x => x.particle, At<ParticleSystem>(".")),
+            Comp<AudioSource>().Set(x => x.PlayOnAwake, false).Set(x => x.Volume, 0.7).Set(x => x.Pitch, 1.6),
+            Comp<ParticleSystem>().Set(x => x.PlayOnAwake, false).Set(x => x.Loop, false).Set(x => x.Burst, 40).Set(x => x.Rate, 0)
+                .Set(x => x.Duration, 0.1).Set(x => x.Lifetime, 0.9).Set(x => x.Shape, ParticleShape.Sphere).Set(x => x.Radius, 0.2)
+                .Set(x => x.StartSpeed, 1.6).Set(x => x.StartSize, 0.04).Set(x => x.StartColor, "#e8d6ae").Set(x => x.Gravity, 1.2).Set(x => x.MaxParticles, 48),
         ]);
         return Level(4, "Toys away", tasks, 180, [12.0, 0, 7.0], 270, [director, teddy, duckModel, duck, first, second, blocks, burst],
             cut: Openings.Single(o => o.Level == 4).Length, onCutEnd: onEnd);
@@ -236,11 +241,12 @@ public static partial class Levels
         var @lock = Lock(6, "BedroomLock", [3.37, 1.0, 7.93], 0, "#bedroomDoor", [Objective(6, 2)]);
         var cake = Item("Cake", "cake", [5.6, 0.9, 9.35], [PickSound, Objective(6, 3)]);
         var squeak = Obj("SqueakyToy", [7.0, 0.01, 7.05], children: [ModelAt("Duck", "duck", [0, 0, 0], rot: [0, 140, 0])]);
-        // The toolkit's check zone (tagged "Player") around the toy: the first foot on it squeaks and wakes the baby.
+        // The toolkit's check zone (tagged "Player") around the toy counts each step onto it: every step squeaks, the first wakes the baby.
         var step = Obj("SqueakyStep", [7.0, 1.0, 7.05], layer: TriggerLayer, comps: [
             BoxCollider(size: [0.6, 2.0, 0.6], trigger: true),
             Comp<TagCheckZone>().Set(x => x.tagToCheck, Player.Tag).Set(x => x.colliders, Data<CheckZone.CollidersCheckData>()
-                .Set(d => d.onAdd, new[] { Sound(level + "/Squeak"), Joke(6), SetActive(level + "/SqueakyStep", false) })),
+                .Set(d => d.onAdd, new[] { Call(At<LevelCounter>(level + "/SqueakyStep"), nameof(LevelCounter.Count)) })),
+            Comp<LevelCounter>().Set(x => x.onCount, new[] { Sound(level + "/Squeak") }).Set(x => x.onTarget, new[] { Joke(6) }),
         ]);
         var fridge = DropPlace("Fridge", [14.2, 1.0, 4.6], [0.2, 0.9, 0.7],
             ModelAt("CakeInFridge", "cake", [0.15, 0.2, 0], active: false),
