@@ -64,7 +64,8 @@ public sealed class HostSettings
                 else logs.Warning($"{FileName}: \"promotionCards\" must be true or false; cards are shown.");
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
+        // A text holding half of a \u surrogate pair throws InvalidOperationException when it is read.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             logs.Warning($"{FileName} in the data folder was not read ({e.Message}); it is kept aside as {FileName}.damaged.");
             try { File.Move(path, path + ".damaged", overwrite: true); }
@@ -80,9 +81,7 @@ public sealed class HostSettings
         var path = Path.Combine(dataFolder, FileName);
         try
         {
-            JsonObject root;
-            try { root = File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject ?? [] : []; }
-            catch (JsonException) { root = []; }
+            var root = StoredObject(path);
             root["market"] = nextMarket.ToString();
             root["promotionCards"] = PromotionCards;
             Directory.CreateDirectory(dataFolder);
@@ -95,5 +94,34 @@ public sealed class HostSettings
         {
             logs.Warning($"{FileName} could not be written ({e.Message}).");
         }
+    }
+
+    /// <summary>
+    /// The members the file holds now, so a save keeps what it does not set; a name given twice keeps its last value
+    /// (a parsed JsonObject would refuse it), and a member whose text is damaged is left out. Empty when the file is
+    /// missing, too large or not one object.
+    /// </summary>
+    private static JsonObject StoredObject(string path)
+    {
+        var root = new JsonObject();
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length > MaxBytes) return root;
+            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return root;
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                try
+                {
+                    var value = JsonNode.Parse(member.Value.GetRawText());
+                    _ = value?.ToJsonString(); // a text with half of a \u surrogate pair inside fails here, not in the save
+                    root[member.Name] = value;
+                }
+                catch (InvalidOperationException) { }
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException) { root.Clear(); }
+        return root;
     }
 }

@@ -23,9 +23,10 @@ public static class PageLinks
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return null;
             foreach (var name in Keys)
-                if (root.TryGetProperty(name, out var value) && value.ValueKind != JsonValueKind.String) return null;
+                if (root.TryGetProperty(name, out var value) && (value.ValueKind != JsonValueKind.String || value.GetString() is null)) return null;
             return root.TryGetProperty(key, out var address) && address.GetString()!.Trim() is { Length: > 0 } text ? text : null;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException) { return null; }
+        // InvalidOperationException: a text holding half of a \u surrogate pair.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException) { return null; }
     }
 }

@@ -10,6 +10,9 @@ public static class AppLinks
 {
     public const string FileName = "app-links.json";
 
+    /// <summary>The host reads the same file and refuses a larger one; the menu does too, so both give the same addresses.</summary>
+    private const long MaxBytes = 16 * 1024;
+
     /// <summary>Puts the addresses from the data folder's file, if there is one, into the menu's link fields.</summary>
     public static void ApplyTo(MainMenuScriptHandler menu)
     {
@@ -17,6 +20,7 @@ public static class AppLinks
         if (!File.Exists(path)) return;
         try
         {
+            if (new FileInfo(path).Length > MaxBytes) throw new InvalidDataException($"it is larger than {MaxBytes / 1024} KB");
             using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions
             {
                 CommentHandling = JsonCommentHandling.Skip,
@@ -31,7 +35,8 @@ public static class AppLinks
             menu.moreAppsUrl = moreGames ?? menu.moreAppsUrl;
             menu.rateUrl = rate ?? menu.rateUrl;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        // InvalidOperationException: a text holding half of a \u surrogate pair.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"{FileName} in the data folder was not read ({e.Message}); the menu's links stay as they were.");
         }

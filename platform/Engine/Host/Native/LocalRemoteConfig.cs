@@ -16,6 +16,7 @@ public sealed class LocalRemoteConfig : IRemoteConfig
     private readonly HostMessageQueue _queue;
     private readonly LogBook _logs;
     private Dictionary<string, bool> _values = [];
+    private string? _lastWarning;
 
     public LocalRemoteConfig(string dataFolder, HostMessageQueue queue, LogBook logs)
     {
@@ -50,10 +51,15 @@ public sealed class LocalRemoteConfig : IRemoteConfig
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file must hold one object");
             foreach (var property in document.RootElement.EnumerateObject())
                 if (property.Value.ValueKind is JsonValueKind.True or JsonValueKind.False) values[property.Name] = property.Value.GetBoolean();
+            _lastWarning = null;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
+        // InvalidOperationException: a name holding half of a \u surrogate pair.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            _logs.Warning($"{FileName} in the data folder was not read ({e.Message}); no remote values.");
+            // Every fetch reads the file again; the same damage is said once, not at each fetch.
+            var warning = $"{FileName} in the data folder was not read ({e.Message}); no remote values.";
+            if (warning != _lastWarning) _logs.Warning(warning);
+            _lastWarning = warning;
             values.Clear();
         }
         return values;
