@@ -104,6 +104,17 @@ public sealed class LookTests : IDisposable
         _world.Frames(5, 0.1f);
         Assert.Equal(90f, Yaw, 1);
         Assert.Equal(1f, character.TargetLookScale, 3);
+
+        // A point ahead, 70 degrees down: the camera's share stays 0 while more than the range is left, 1 facing it.
+        var down = 70f * MathF.PI / 180f;
+        target.SetPosition(_world.Camera.Transform.Position + new Vector3(MathF.Cos(down), -MathF.Sin(down), 0) * 5f);
+        _world.Frames(1);
+        Assert.Equal(0f, _world.Camera.TargetLookScale);
+        _world.Frames(30);
+        Assert.Equal(70f, _world.Camera.Pitch, 1);
+        Assert.Equal(1f, _world.Camera.TargetLookScale, 2);
+        Assert.Equal(90f, Yaw, 1);
+
         target.ClearPosition();
         _world.Frames(1);
         Assert.Equal(1f, character.TargetLookScale);

@@ -11,8 +11,9 @@ public sealed class MovementTests : IDisposable
     {
         _world.Spawn();
         _world.Frames(10);
-        var steps = 0;
-        _world.StepCounter.OnComplete.Add(() => steps++);
+        var from = _world.Position.Z;
+        var stepsAt = new List<float>(); // how far the body had come at each completed step
+        _world.StepCounter.OnComplete.Add(() => stepsAt.Add(_world.Position.Z - from));
         _world.Controls.HeldMove = new Vector2(0, 1);
         // Walk speed 4 and acceleration 20: 0.2 s to full speed.
         _world.RunFor(0.15f);
@@ -25,8 +26,9 @@ public sealed class MovementTests : IDisposable
         Assert.InRange(travelled.Z, 11.6f, 12.2f);
         Assert.InRange(MathF.Abs(travelled.X), 0f, 0.05f);
         Assert.InRange(_world.HorizontalVelocity.Length(), 3.9f, 4.1f);
-        // About 12.2 m walked in all at 1.5 m a step.
-        Assert.InRange(steps, 7, 8);
+        // About 12.5 m walked in all: a step completes at every 1.5 m, within a frame's travel.
+        Assert.Equal(8, stepsAt.Count);
+        for (var i = 0; i < stepsAt.Count; i++) Assert.Equal(1.5f * (i + 1), stepsAt[i], 0.1f);
         Assert.InRange(_world.StepCounter.Rate, 0f, 1f);
     }
 

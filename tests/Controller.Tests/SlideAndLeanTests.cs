@@ -131,6 +131,22 @@ public sealed class SlideAndLeanTests : IDisposable
     }
 
     [Fact]
+    public void A_wall_just_beyond_the_clearance_holds_the_lean_where_it_is()
+    {
+        _world.Spawn();
+        _world.Frames(10);
+        _world.Controls.HeldLean = 1;
+        _world.RunFor(0.1f);
+        var partway = _world.Lean.Value;
+        Assert.InRange(partway, -30f, -5f);
+        // 0.15 beside the camera: past the 0.1 clearance, inside the band beyond it.
+        var face = _world.Camera.Transform.Position.X + 0.15f;
+        ControllerWorld.Box("Wall", new Vector3(face + 0.1f, 1.5f, 0), new Vector3(0.2f, 3, 4));
+        _world.RunFor(0.3f);
+        Assert.Equal(partway, _world.Lean.Value, 3);
+    }
+
+    [Fact]
     public void Lean_follows_the_look_constraint_and_not_the_roots()
     {
         _world.Spawn();

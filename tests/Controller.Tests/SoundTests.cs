@@ -56,16 +56,22 @@ public sealed class SoundTests : IDisposable
     [Fact]
     public void A_surface_without_a_set_and_the_air_use_the_default_set()
     {
-        Floor("Bare", -10, 10, null);
+        Floor("Wood", -10, 10, Surface("wood"));
         var bare = ControllerWorld.Box("Rug", new Vector3(0, -0.45f, 0), new Vector3(4, 1, 4));
         bare.GameObject.AddComponent<SoundSurface>();
         SpawnWithDefault();
         var sound = _world.Root.Modules.Find<ControllerMovementSound>()!;
         Assert.Equal("default", sound.CurrentSet!.Name);
+        // Off the rug onto the wood floor, then up into the air.
+        _world.Controls.HeldMove = new Vector2(0, 1);
+        _world.RunUntil(() => _world.Position.Z > 3f, 3f);
+        _world.Controls.HeldMove = Vector2.Zero;
+        Assert.Equal("wood", sound.CurrentSet!.Name);
         _world.Root.rigidbody.Velocity = new Vector3(0, 4, 0);
         _world.Frames(10);
         Assert.False(_world.Ground.Grounded);
         Assert.Null(sound.OverrideSet);
+        Assert.Equal("default", sound.CurrentSet!.Name);
     }
 
     [Fact]
