@@ -85,10 +85,12 @@ public sealed class WiringTests : IDisposable
         {
             var modules = body.GetComponents<FPController.Module>();
             var holder = new GameObject("Modules", body.Transform);
+            holder.AddComponent<AudioSource>().PlayOnAwake = false;
             foreach (var module in modules.Reverse())
             {
                 var copy = (FPController.Module)holder.AddComponent(module.GetType());
                 if (copy is ControllerStep step) step.LengthSet = new ControllerStepLengthSet();
+                if (copy is ControllerMovementSound sound) sound.DefaultSet = Footsteps();
                 if (copy is CameraRig rig) { rig.Pivot = _world.Pivot; rig.camera = _world.Camera; }
                 GameObject.DestroyNow(module);
             }
@@ -105,11 +107,27 @@ public sealed class WiringTests : IDisposable
         _world.StepCounter.OnComplete.Add(() => steps++);
         _world.Controls.HeldMove = new Vector2(0, 1);
         _world.RunFor(2f);
-        Assert.InRange(_world.Runtime.Audio.RecentPlays.Count, 0, steps); // no footstep twice
+        // One footstep for each step, and one slide sound for a slide: nothing subscribed twice.
+        Assert.InRange(steps, 4, 6);
+        Assert.Equal(steps, Played("step"));
         Assert.Equal(1, _world.Root.Modules.List.Count(m => m is ControllerGroundMovement));
         Assert.InRange(_world.Position.Z, 6f, 8f);
         Assert.Equal(0, leaves);
+        _world.Controls.HeldSprint = true;
+        _world.RunFor(1.2f);
+        _world.Controls.PressCrouch();
+        _world.Frames(1);
+        Assert.True(_world.Slide.Active);
+        Assert.Equal(1, Played("slide"));
     }
+
+    private static MovementSoundSet Footsteps() => new()
+    {
+        Walk = new SoundSet([AudioClip.FromSamples("step", new float[441], 44100)]),
+        Slide = AudioClip.FromSamples("slide", new float[44100], 44100),
+    };
+
+    private int Played(string clip) => _world.Runtime.Audio.RecentPlays.Count(p => p.Clip.Name == clip);
 
     [Fact]
     public void Without_the_optional_modules_their_features_are_off()
