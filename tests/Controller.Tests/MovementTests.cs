@@ -158,6 +158,21 @@ public sealed class MovementTests : IDisposable
     }
 
     [Fact]
+    public void A_jump_from_a_rising_lift_adds_the_power_to_the_lifts_speed()
+    {
+        var lift = ControllerWorld.Box("Lift", new Vector3(0, 0.5f, 0), new Vector3(4, 1, 4)).GameObject.AddComponent<Rigidbody>();
+        lift.IsKinematic = true;
+        _world.Spawn(new Vector3(0, 1, 0));
+        _world.Frames(20);
+        lift.Velocity = new Vector3(0, 2, 0);
+        _world.Frames(5);
+        Assert.Same(lift, _world.Ground.Resault?.Rigidbody);
+        _world.Controls.HeldJump = true;
+        _world.Frames(1);
+        Assert.Equal(2f + _world.Movement.Jump!.Power, _world.Root.rigidbody.Velocity.Y, 1);
+    }
+
+    [Fact]
     public void Holding_jump_waits_for_the_cooldown_and_a_jump_in_the_air_does_nothing()
     {
         _world.Spawn();
