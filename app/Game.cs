@@ -19,9 +19,12 @@ internal static class Game
         var windowed = !options.CheckScenes && !options.Headless;
         if (windowed)
         {
-            // Sounds and pictures are made (or read back from the data folder) on other threads while the window opens.
+            // The component types are found, sounds and pictures made (or read back from the data folder) and the
+            // input bindings read on other threads while the window opens.
             Content.ContentCache.Active = Content.ContentCache.Open(dataFolder, runtime.Logs);
+            Content.GameContent.PrepareRegistration();
             var made = Content.GameContent.Prefetch();
+            runtime.Input.PreloadBindings();
             // Making content leaves megabytes of scratch arrays behind; once it is all made and the menu is up, one
             // compacting collection hands that memory back to the system.
             StartupLog.MenuShown += () => made.ContinueWith(_ =>
@@ -59,6 +62,8 @@ internal static class Game
         });
         using var particles = new ParticleDrawer(runtime.Animation);
         window.AddOverlay(particles);
+        // Made now, the interface rasterises its font faces on other threads while the window opens.
+        using var ui = new UiDrawer(runtime, assets);
         try
         {
             window.Open(runtime);
@@ -73,7 +78,7 @@ internal static class Game
         if (replay is not null) replay.Watch(runtime);
         else if (!Start(runtime, options, sceneListFault, out script)) return 2;
         else ReplayService.Of(runtime).EnableRecording(assets);
-        using var ui = UiDrawer.AttachTo(window, runtime, assets);
+        window.AddOverlay(ui);
         if (script is not null) script.Shoot = window.RequestScreenshot;
         StartupLog.Attach(runtime);
         window.Run();

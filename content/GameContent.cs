@@ -65,6 +65,17 @@ public static class GameContent
     /// <summary>The preferences store's asset.</summary>
     public const string PreferencesPath = "prefs/Saved Prefs X";
 
+    /// <summary>Scans the component assemblies for their types and load hooks on the thread pool, so that
+    /// <see cref="Register"/> only reads what was found (the scans take about a tenth of a second).</summary>
+    public static Task PrepareRegistration() => Task.Run(() =>
+    {
+        foreach (var assembly in ComponentAssemblies)
+        {
+            ComponentTypes.Register(assembly);
+            Runtime.FindLoadHooks(assembly);
+        }
+    });
+
     public static void Register(Runtime runtime)
     {
         foreach (var assembly in ComponentAssemblies) ComponentTypes.Register(assembly);

@@ -31,7 +31,7 @@ internal sealed class FontAtlas : IDisposable
     public Vector2? WhiteUv { get; private set; }
 
     /// <summary>Loads the face with <paramref name="codepoints"/>; false (and the old atlas kept) when the file cannot be read.</summary>
-    public unsafe bool Load(IReadOnlyList<int> codepoints, LogBook logs)
+    public bool Load(IReadOnlyList<int> codepoints, LogBook logs)
     {
         if (!File.Exists(_path))
         {
@@ -40,19 +40,31 @@ internal sealed class FontAtlas : IDisposable
         }
         var list = new int[codepoints.Count];
         for (var i = 0; i < list.Length; i++) list[i] = codepoints[i];
-        var font = Raylib.LoadFontEx(_path, BaseSize, list, list.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        using var face = Rasterise(list);
+        return Load(face, logs);
+    }
+
+    /// <summary>Rasterises the face's glyphs without a graphics call, so any thread may (see <see cref="Load(RasterisedFace, LogBook)"/>).</summary>
+    public RasterisedFace? Rasterise(int[] codepoints) => RasterisedFace.Make(_path, codepoints, BaseSize);
+
+    /// <summary>Uploads a rasterised face (on the drawing thread); false (and the old atlas kept) when there is none or it did not load.</summary>
+    public unsafe bool Load(RasterisedFace? face, LogBook logs)
+    {
+        var texture = face is null ? default : Raylib.LoadTextureFromImage(face.Atlas);
+        if (face is null || texture.Id == 0)
         {
             logs.Warning($"Font '{_path}' could not be loaded; texts are not drawn.");
             return false;
         }
-        var white = PaintWhiteBlock(font);
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        var font = face.TakeFont(texture);
+        // The levels come made with the picture; made by the driver instead, the first costs a shader compile on a
+        // processor-drawn one (about 0.1 s, in the first frame).
+        if (face.Atlas.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
         if (Loaded) Raylib.UnloadFont(_font);
         _font = font;
         Loaded = true;
-        WhiteUv = white;
+        WhiteUv = face.WhiteUv;
         _recs = new Rectangle[font.GlyphCount];
         _glyphs = new GlyphInfo[font.GlyphCount];
         _index.Clear();
@@ -64,33 +76,6 @@ internal sealed class FontAtlas : IDisposable
         }
         _fallback = _index.TryGetValue('?', out var q) ? q : 0;
         return true;
-    }
-
-    /// <summary>Side of the white block painted into the atlas's bottom-right corner.</summary>
-    private const int WhiteBlock = 4;
-
-    /// <summary>
-    /// Paints a small white block into the atlas's bottom-right corner when no glyph lies there, before the mipmaps
-    /// are made, and returns the point between its middle texels: a shape with that one coordinate on every corner
-    /// samples the top level with a bilinear footprint inside the block, so it draws exactly its colour.
-    /// </summary>
-    private static unsafe Vector2? PaintWhiteBlock(RFont font)
-    {
-        var texture = font.Texture;
-        var bytesPerPixel = texture.Format switch
-        {
-            PixelFormat.UncompressedGrayAlpha => 2,
-            PixelFormat.UncompressedR8G8B8A8 => 4,
-            _ => 0,
-        };
-        if (bytesPerPixel == 0 || texture.Width < WhiteBlock * 2 || texture.Height < WhiteBlock * 2) return null;
-        var block = new Rectangle(texture.Width - WhiteBlock, texture.Height - WhiteBlock, WhiteBlock, WhiteBlock);
-        for (var i = 0; i < font.GlyphCount; i++)
-            if (Raylib.CheckCollisionRecs(font.Recs[i], block)) return null;
-        Span<byte> pixels = stackalloc byte[WhiteBlock * WhiteBlock * 4];
-        pixels.Fill(255);
-        fixed (byte* data = pixels) Raylib.UpdateTextureRec(texture, block, data);
-        return new Vector2((texture.Width - WhiteBlock / 2f) / texture.Width, (texture.Height - WhiteBlock / 2f) / texture.Height);
     }
 
     /// <summary>The glyph of <paramref name="codepoint"/>, or '?' when the atlas lacks it.</summary>

@@ -21,6 +21,8 @@ public sealed class UiDrawer : IOverlayDrawer, IDisposable
     {
         _runtime = runtime;
         _fonts = new UiFonts(assetsFolder, runtime.Ui.Glyphs, runtime.Logs);
+        // Made before the window opens, the default faces are ready by the first text.
+        _fonts.Prefetch(Font.Default);
         runtime.Ui.FontMetrics = new AtlasFontMetrics(_fonts);
     }
 

@@ -2,13 +2,15 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The font atlases of the interface, one per face used, kept in step with the interface's glyph set: when a text
-/// brings characters not loaded yet, every face is reloaded once (at most once a frame).
+/// brings characters not loaded yet, every face is reloaded once (at most once a frame). Faces asked for ahead
+/// (<see cref="Prefetch"/>) are rasterised on the thread pool meanwhile, so their first use only uploads them.
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
     private readonly string _assets;
     private readonly LogBook _logs;
     private readonly Dictionary<string, FontAtlas?> _faces = [];
+    private readonly Dictionary<string, Task<RasterisedFace?>> _rasterising = [];
     private readonly GlyphSet _glyphs;
     private int _glyphVersion;
 
@@ -18,6 +20,21 @@ internal sealed class UiFonts : IDisposable
         _glyphs = glyphs;
         _glyphVersion = glyphs.Version;
         _logs = logs;
+    }
+
+    /// <summary>Starts rasterising the faces of <paramref name="font"/> on the thread pool with the glyphs known now.</summary>
+    public void Prefetch(Font font)
+    {
+        var codepoints = _glyphs.Codepoints.ToArray();
+        Start(font.Path);
+        if (font.BoldPath is { } bold) Start(bold);
+
+        void Start(string relativePath)
+        {
+            if (_faces.ContainsKey(relativePath) || _rasterising.ContainsKey(relativePath)) return;
+            var path = Path.Combine(_assets, relativePath);
+            _rasterising[relativePath] = Task.Run(() => RasterisedFace.Make(path, codepoints, FontAtlas.BaseSize));
+        }
     }
 
     /// <summary>Bumped whenever an atlas was rebuilt.</summary>
@@ -42,11 +59,9 @@ internal sealed class UiFonts : IDisposable
     private FontAtlas? Get(string relativePath)
     {
         if (_faces.TryGetValue(relativePath, out var atlas)) return atlas;
-        // Asked before the first update (text measured before the first drawing): nothing to load yet, and
-        // remembering the miss would keep the face blank for the whole run.
-        if (_glyphs is null) return null;
         var candidate = new FontAtlas(Path.Combine(_assets, relativePath));
-        if (!candidate.Load(_glyphs.Codepoints, _logs))
+        using var prefetched = Prefetched(relativePath);
+        if (!(prefetched is not null ? candidate.Load(prefetched, _logs) : candidate.Load(_glyphs.Codepoints, _logs)))
         {
             candidate.Dispose();
             candidate = null;
@@ -56,8 +71,20 @@ internal sealed class UiFonts : IDisposable
         return candidate;
     }
 
+    /// <summary>The face rasterised ahead, when it holds every glyph of the set (else it is dropped and the face made again).</summary>
+    private RasterisedFace? Prefetched(string relativePath)
+    {
+        if (!_rasterising.Remove(relativePath, out var task)) return null;
+        var face = task.GetAwaiter().GetResult();
+        if (face is null || face.Codepoints.Length == _glyphs.Count) return face;
+        face.Dispose();
+        return null;
+    }
+
     public void Dispose()
     {
+        foreach (var task in _rasterising.Values) task.GetAwaiter().GetResult()?.Dispose();
+        _rasterising.Clear();
         foreach (var atlas in _faces.Values) atlas?.Dispose();
         _faces.Clear();
     }

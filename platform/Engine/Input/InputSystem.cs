@@ -97,14 +97,28 @@ public sealed class InputSystem(Runtime runtime)
         }
     }
 
-    /// <summary>The bindings in use; read from the bindings file on first use.</summary>
+    /// <summary>The bindings in use; read from the bindings file on first use (or taken from <see cref="PreloadBindings"/>).</summary>
     public InputBindings Bindings
     {
         get
         {
-            if (_bindings is null) UseBindings(LoadBindingsFile());
+            if (_bindings is null) UseBindings(_preloaded?.GetAwaiter().GetResult() ?? LoadBindingsFile());
             return _bindings!;
         }
+    }
+
+    private Task<InputBindings>? _preloaded;
+
+    /// <summary>
+    /// Starts reading the bindings file on the thread pool, for the first use of <see cref="Bindings"/> to take: the
+    /// first read of a JSON file in a run also readies the reader, a wait the game's start need not show.
+    /// </summary>
+    public void PreloadBindings()
+    {
+        if (_bindings is not null || _preloaded is not null) return;
+        var folder = runtime.Host.PersistentDataPath;
+        var logs = runtime.Logs;
+        _preloaded = Task.Run(() => InputBindingsFile.Load(folder, logs));
     }
 
     /// <summary>Switches to these bindings at once (a controls menu); held values of renamed axes start from zero.</summary>
@@ -113,6 +127,7 @@ public sealed class InputSystem(Runtime runtime)
         ArgumentNullException.ThrowIfNull(bindings);
         bindings.Normalise();
         _bindings = bindings;
+        _preloaded = null;
         _axisIndex.Clear();
         _buttonIndex.Clear();
         for (var i = 0; i < bindings.Axes.Count; i++) _axisIndex.TryAdd(bindings.Axes[i].Name, i);

@@ -188,19 +188,29 @@ public sealed class Runtime : IDisposable
     {
         object[] thisGame = [this];
         foreach (var assembly in assemblies)
-            foreach (var type in assembly.GetTypes())
-                foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-                {
-                    if (!method.IsDefined(typeof(OnGameLoadAttribute))) continue;
-                    var parameters = method.GetParameters();
-                    object[]? arguments;
-                    if (parameters.Length == 0) arguments = null;
-                    else if (parameters.Length == 1 && parameters[0].ParameterType == typeof(Runtime)) arguments = thisGame;
-                    else continue;
-                    try { method.Invoke(null, arguments); }
-                    catch (TargetInvocationException e) { Logs.Exception(e.InnerException ?? e, $"{type.Name}.{method.Name}"); }
-                }
+            foreach (var method in FindLoadHooks(assembly))
+            {
+                var parameters = method.GetParameters();
+                object[]? arguments;
+                if (parameters.Length == 0) arguments = null;
+                else if (parameters.Length == 1 && parameters[0].ParameterType == typeof(Runtime)) arguments = thisGame;
+                else continue;
+                try { method.Invoke(null, arguments); }
+                catch (TargetInvocationException e) { Logs.Exception(e.InnerException ?? e, $"{method.DeclaringType?.Name}.{method.Name}"); }
+            }
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Assembly, Lazy<MethodInfo[]>> s_loadHooks = new();
+
+    /// <summary>
+    /// The static methods of <paramref name="assembly"/> marked <see cref="OnGameLoadAttribute"/>, in type and method
+    /// order; found once per process by a reflection scan of every type, which any thread may do ahead (the game does
+    /// it while its window opens).
+    /// </summary>
+    public static IReadOnlyList<MethodInfo> FindLoadHooks(Assembly assembly) =>
+        s_loadHooks.GetOrAdd(assembly, static a => new Lazy<MethodInfo[]>(() =>
+            [.. a.GetTypes().SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                .Where(m => m.IsDefined(typeof(OnGameLoadAttribute)))])).Value;
 
     public void Dispose()
     {
