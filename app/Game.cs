@@ -9,6 +9,10 @@ internal static class Game
     /// <param name="replay">A recorded play to watch (or, headless, to check) instead of playing.</param>
     public static int Run(AppOptions options, string assets, string dataFolder, string? dataFolderNotice, Action<Runtime> started, ReplayRun? replay = null)
     {
+        var windowed = !options.CheckScenes && !options.Headless;
+        // While the runtime is made and the window opens, the component types are found and the preferences reader
+        // readied on other threads.
+        if (windowed) Content.GameContent.PrepareRegistration();
         using var runtime = new Runtime(new RuntimeOptions { DataFolder = dataFolder, EchoLogs = replay is null || !options.Headless, SkipDesignedWaits = options.SkipWaits });
         started(runtime);
         using var logFile = new LogFile(dataFolder);
@@ -16,13 +20,11 @@ internal static class Game
         runtime.Logs.Info($"Hush House {GameVersion.Text} on {GameVersion.Platform}");
         if (dataFolderNotice is not null) runtime.Logs.Warning(dataFolderNotice);
         var failedLoad = StopOnFailedLoad(runtime);
-        var windowed = !options.CheckScenes && !options.Headless;
         if (windowed)
         {
-            // The component types are found, sounds and pictures made (or read back from the data folder) and the
-            // input bindings read on other threads while the window opens.
+            // Sounds and pictures are made (or read back from the data folder) and the input bindings read on other
+            // threads meanwhile too.
             Content.ContentCache.Active = Content.ContentCache.Open(dataFolder, runtime.Logs);
-            Content.GameContent.PrepareRegistration();
             var made = Content.GameContent.Prefetch();
             runtime.Input.PreloadBindings();
             // Making content leaves megabytes of scratch arrays behind; once it is all made and the menu is up, one
@@ -39,8 +41,11 @@ internal static class Game
             return failedLoad() is { } failure ? Stopped(failure) : result;
         }
 
-        // The window opens first and the first frame shows the start scene; nothing that scene does not need is
-        // made before it.
+        // The stored choices of the window (mode, size, frame pacing) are read with the preferences, so the content
+        // registers first. The start scene's file is read on another thread while the window opens, and the first
+        // frame shows that scene; nothing it does not need is made before it.
+        var sceneListFault = GameSetup.Register(runtime, assets);
+        if (replay is null) GameSetup.PrepareStartScene(runtime, options.Scene);
         // The command line wins; what it leaves open comes from the last run.
         // A replay opens at the size it was recorded at, in a window, so what the recording clicked lies where it did.
         var (width, height, mode) = replay?.ScreenSize is { } recorded ? (recorded.Width, recorded.Height, WindowMode.Windowed) : WindowPrefs.Restore(
@@ -73,7 +78,6 @@ internal static class Game
             Console.Error.WriteLine($"HushHouse: {e.Message}");
             return 1;
         }
-        var sceneListFault = GameSetup.Register(runtime, assets);
         DevScript? script = null;
         if (replay is not null) replay.Watch(runtime);
         else if (!Start(runtime, options, sceneListFault, out script)) return 2;

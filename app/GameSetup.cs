@@ -57,27 +57,31 @@ internal static class GameSetup
 
     private static bool TryLoadStartScene(Runtime runtime, string? scene, out string? error)
     {
+        if (StartSceneName(runtime.Scenes, scene, out error) is not { } name) return false;
+        runtime.Scenes.Load(name);
+        return true;
+    }
+
+    /// <summary>Starts reading the start scene's file on another thread, for <see cref="LoadStartScene"/> to take (the window opens meanwhile).</summary>
+    public static void PrepareStartScene(Runtime runtime, string? scene)
+    {
+        if (StartSceneName(runtime.Scenes, scene, out _) is { } name) runtime.Scenes.PrepareAhead(name);
+    }
+
+    /// <summary>The scene named (by name or build index), or else the first of the build list, or the demo room; null with the reason when there is no such scene.</summary>
+    private static string? StartSceneName(SceneSystem scenes, string? scene, out string? error)
+    {
         error = null;
-        var scenes = runtime.Scenes;
-        if (scene is null)
-        {
-            var first = scenes.Registered.FirstOrDefault(s => !DemoScenes.IsDemo(s.Name));
-            scenes.Load(first.Name ?? DemoScenes.Lit);
-            return true;
-        }
+        if (scene is null) return scenes.Registered.FirstOrDefault(s => !DemoScenes.IsDemo(s.Name)).Name ?? DemoScenes.Lit;
         if (int.TryParse(scene, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index))
         {
-            if (scenes.NameOf(index) is null) { error = $"no scene has build index {index}"; return false; }
-            scenes.Load(index);
-            return true;
+            if (scenes.NameOf(index) is { } indexed) return indexed;
+            error = $"no scene has build index {index}";
+            return null;
         }
-        if (!scenes.IsRegistered(scene))
-        {
-            error = $"no scene is named '{scene}' (known: {string.Join(", ", scenes.Registered.Select(s => s.Name))})";
-            return false;
-        }
-        scenes.Load(scene);
-        return true;
+        if (scenes.IsRegistered(scene)) return scene;
+        error = $"no scene is named '{scene}' (known: {string.Join(", ", scenes.Registered.Select(s => s.Name))})";
+        return null;
     }
 
     public static void PrintLoaded(Runtime runtime, TextWriter output)

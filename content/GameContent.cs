@@ -65,16 +65,34 @@ public static class GameContent
     /// <summary>The preferences store's asset.</summary>
     public const string PreferencesPath = "prefs/Saved Prefs X";
 
-    /// <summary>Scans the component assemblies for their types and load hooks on the thread pool, so that
-    /// <see cref="Register"/> only reads what was found (the scans take about a tenth of a second).</summary>
-    public static Task PrepareRegistration() => Task.Run(() =>
-    {
-        foreach (var assembly in ComponentAssemblies)
+    /// <summary>
+    /// On the thread pool: scans the component assemblies for their types and load hooks, so that
+    /// <see cref="Register"/> only reads what was found (the scans take about a tenth of a second), and readies the
+    /// preferences reader, whose first file costs tens of milliseconds of compiling.
+    /// </summary>
+    public static Task PrepareRegistration() => Task.WhenAll(
+        Task.Run(() =>
         {
-            ComponentTypes.Register(assembly);
-            Runtime.FindLoadHooks(assembly);
-        }
-    });
+            foreach (var assembly in ComponentAssemblies)
+            {
+                ComponentTypes.Register(assembly);
+                Runtime.FindLoadHooks(assembly);
+            }
+        }),
+        Task.Run(ReadyPreferencesReader));
+
+    /// <summary>Writes and reads back a store of the kinds the game keeps (numbers, texts, a window size), in memory.</summary>
+    private static void ReadyPreferencesReader()
+    {
+        var formatter = new Quarn.Tools.PrefsFormatter();
+        using var memory = new MemoryStream();
+        formatter.Serialize(memory, new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["int"] = 1, ["float"] = 0.5f, ["text"] = "text", ["size"] = new Quarn.Tools.SSResolution(1280, 720, 60),
+        });
+        memory.Position = 0;
+        formatter.DeserializeDictionary(memory, []);
+    }
 
     public static void Register(Runtime runtime)
     {

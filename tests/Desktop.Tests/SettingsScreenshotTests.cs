@@ -50,9 +50,13 @@ public sealed class SettingsScreenshotTests(ITestOutputHelper output)
             PictureChecks.Verify(shots, Pictures, output.WriteLine);
             PictureChecks.TellApart(shots, Pictures);
 
-            // The demo room at the stored half brightness, against a run of its own at the designed brightness.
-            var dim = Room(folder, data, "dim");
-            var designed = Room(folder, Path.Combine(folder, "fresh"), "designed");
+            // The demo room at the stored half brightness, against a run of its own at the designed brightness, side by
+            // side. The next start's window opens with the stored frame-rate cap (no --fps for it).
+            var dimRun = Task.Run(() => Room(folder, data, "dim", "--size", "640x360"));
+            var designedRun = Task.Run(() => Room(folder, Path.Combine(folder, "fresh"), "designed", "--size", "640x360", "--fps", "0"));
+            var (dim, dimLog) = dimRun.GetAwaiter().GetResult();
+            var (designed, _) = designedRun.GetAwaiter().GetResult();
+            Assert.Contains("Window: Windowed, vsync off, frame-rate cap 30", dimLog);
             var (wallDim, wallDesigned) = (dim.Mean(0.28f, 0.42f, 0.32f, 0.48f), designed.Mean(0.28f, 0.42f, 0.32f, 0.48f));
             output.WriteLine($"wall {wallDim} at half brightness, {wallDesigned} as designed");
             Assert.InRange(wallDim.Sum, wallDesigned.Sum * 0.35, wallDesigned.Sum * 0.65);
@@ -65,13 +69,13 @@ public sealed class SettingsScreenshotTests(ITestOutputHelper output)
         }
     }
 
-    private Screenshot Room(string folder, string data, string name)
+    private static (Screenshot Shot, string Log) Room(string folder, string data, string name, params string[] window)
     {
         var png = Path.Combine(folder, name + ".png");
         var (exit, log) = GameProcess.Run(TimeSpan.FromMinutes(2),
-            "--scene", "DemoRoom", "--size", "640x360", "--frames", "8", "--screenshot", png, "--screenshot-frame", "4", "--data", data, "--fps", "0");
+            ["--scene", "DemoRoom", "--frames", "8", "--screenshot", png, "--screenshot-frame", "4", "--data", data, .. window]);
         Assert.True(exit == 0, $"{name}: the game exited with {exit}\n{log}");
-        return Screenshot.Load(png, 640, 360);
+        return (Screenshot.Load(png, 640, 360), log);
     }
 
     // Rows of the open page: their middles from the top, and the control column (options box or slider) on the right.

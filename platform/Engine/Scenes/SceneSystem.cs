@@ -36,6 +36,7 @@ public sealed class SceneSystem
     private readonly List<Scene> _open = [];
     private readonly List<(Entry Entry, LoadMode Mode)> _queued = [];
     private readonly List<BackgroundLoad> _background = [];
+    private (Entry Entry, ISceneLoader Loader, Task Preparation)? _ahead;
 
     internal SceneSystem(Runtime runtime)
     {
@@ -96,12 +97,40 @@ public sealed class SceneSystem
         if (Find(name) is { } entry) _queued.Add((entry, mode));
     }
 
+    /// <summary>
+    /// Starts reading a scene's data on a worker thread; the next blocking load takes what was read if it is of this
+    /// scene (a game reads its first scene while its window opens). Any other load drops it. Unknown names are ignored.
+    /// </summary>
+    /// <returns>Done when the data is read (its faults are raised by the load, not here).</returns>
+    public Task PrepareAhead(string name)
+    {
+        if (!_byName.TryGetValue(name, out var entry)) return Task.CompletedTask;
+        var loader = entry.Source.CreateLoader(_runtime);
+        var preparation = Task.Run(loader.Prepare);
+        _ahead = (entry, loader, preparation);
+        return preparation.ContinueWith(static _ => { }, TaskScheduler.Default);
+    }
+
+    /// <summary>A prepared loader for <paramref name="entry"/>: the one read ahead when it is this scene's (waiting for it), else a new one prepared now.</summary>
+    private ISceneLoader Prepared(Entry entry)
+    {
+        var ahead = _ahead;
+        _ahead = null;
+        if (ahead is { } read && read.Entry == entry)
+        {
+            read.Preparation.GetAwaiter().GetResult();
+            return read.Loader;
+        }
+        var loader = entry.Source.CreateLoader(_runtime);
+        loader.Prepare();
+        return loader;
+    }
+
     private void LoadNow(Entry entry, LoadMode mode, bool throwOnError)
     {
         try
         {
-            var loader = entry.Source.CreateLoader(_runtime);
-            loader.Prepare();
+            var loader = Prepared(entry);
             for (var i = 0; i < loader.BuildSteps; i++) loader.BuildStep(i);
             Open(entry, mode, loader);
         }
