@@ -5,6 +5,9 @@ namespace HushHouse;
 /// <summary>One run of the game, in the window or headless, from parsed options.</summary>
 internal static class Game
 {
+    /// <summary>The name the player knows the game by: the window's title and the caption of an error's message box.</summary>
+    public const string Title = "Hush House";
+
     /// <param name="dataFolderNotice">Why the data folder is a fallback, when it is; logged once.</param>
     /// <param name="replay">A recorded play to watch (or, headless, to check) instead of playing.</param>
     public static int Run(AppOptions options, string assets, string dataFolder, string? dataFolderNotice, Action<Runtime> started, ReplayRun? replay = null)
@@ -75,7 +78,7 @@ internal static class Game
         }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine($"HushHouse: {e.Message}");
+            ErrorNotice.Show(Title, $"HushHouse: {e.Message}");
             return 1;
         }
         DevScript? script = null;
@@ -109,7 +112,7 @@ internal static class Game
 
     private static int Stopped((string Scene, string Fault) failure)
     {
-        Console.Error.WriteLine($"HushHouse: the scene '{failure.Scene}' cannot be loaded, a game file is missing or damaged: {failure.Fault}. Reinstall the game.");
+        ErrorNotice.Show(Title, $"HushHouse: the scene '{failure.Scene}' cannot be loaded, a game file is missing or damaged: {failure.Fault}. Reinstall the game.");
         return 1;
     }
 
@@ -136,7 +139,7 @@ internal static class Game
         script = DevScript.Attach(runtime, options.Keys);
         if (options.CrashAfter is { } crashFrame) FailAfter(runtime, crashFrame);
         if (GameSetup.LoadStartScene(runtime, options.Scene, sceneListFault, out var startError)) return true;
-        Console.Error.WriteLine($"HushHouse: {startError}");
+        ErrorNotice.Show(Title, $"HushHouse: {startError}");
         return false;
     }
 

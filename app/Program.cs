@@ -28,7 +28,7 @@ if (!options.Headless && !options.CheckScenes && DisplayCheck.WhyNot() is { } no
 var assets = Path.Combine(AppContext.BaseDirectory, "assets");
 if (GameFiles.FirstMissing(assets) is { } missing)
 {
-    Console.Error.WriteLine($"HushHouse: a game file is missing or damaged: {missing}. Reinstall the game.");
+    ErrorNotice.Show(Game.Title, $"HushHouse: a game file is missing or damaged: {missing}. Reinstall the game.");
     return 1;
 }
 
@@ -37,7 +37,7 @@ Runtime? running = null;
 AppDomain.CurrentDomain.UnhandledException += (_, e) =>
 {
     // Errors on other threads end the process; the report is still written.
-    if (e.ExceptionObject is Exception crash) Console.Error.WriteLine(CrashReport.PlayerLine(CrashReport.Write(dataFolder, crash, running?.Logs)));
+    if (e.ExceptionObject is Exception crash) ErrorNotice.Show(Game.Title, CrashReport.PlayerLine(CrashReport.Write(dataFolder, crash, running?.Logs)));
 };
 
 // A replay plays on a copy of the data it was recorded on, in a folder of its own: the player's data stays untouched.
@@ -58,7 +58,7 @@ try
 }
 catch (Exception crash)
 {
-    Console.Error.WriteLine(CrashReport.PlayerLine(CrashReport.Write(dataFolder, crash, running?.Logs)));
+    ErrorNotice.Show(Game.Title, CrashReport.PlayerLine(CrashReport.Write(dataFolder, crash, running?.Logs)));
     return CrashReport.ExitCode;
 }
 finally
