@@ -28,6 +28,7 @@ public sealed class FrontTests
         // Splash (3.5 s) and intro (6 s) pass within a few frames.
         world.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu", 0.25f, "the main menu");
         Assert.True(StoreScriptHandler.storeScript.IsAlive(), "the splash still made the wallet");
+        Assert.Equal("v" + GameVersion.Text, world.Object(Canvas + "/Main/Version").GetComponent<Text>()!.Value);
 
         // Level one's 10 s opening ends as it starts: the objective dialog shows, the skip button does not.
         var level = new GameplayDriver(world);
