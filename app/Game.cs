@@ -18,9 +18,9 @@ internal static class Game
         if (windowed) Content.GameContent.PrepareRegistration();
         using var runtime = new Runtime(new RuntimeOptions { DataFolder = dataFolder, EchoLogs = replay is null || !options.Headless, SkipDesignedWaits = options.SkipWaits });
         started(runtime);
-        using var logFile = new LogFile(dataFolder);
+        // The version heads the file, before what the runtime said while it started.
+        using var logFile = new LogFile(dataFolder, header: $"Hush House {GameVersion.Text} on {GameVersion.Platform}");
         logFile.Attach(runtime.Logs);
-        runtime.Logs.Info($"Hush House {GameVersion.Text} on {GameVersion.Platform}");
         if (dataFolderNotice is not null) runtime.Logs.Warning(dataFolderNotice);
         var failedLoad = StopOnFailedLoad(runtime);
         if (windowed)

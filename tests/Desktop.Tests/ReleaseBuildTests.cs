@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Reflection;
-using System.Text.RegularExpressions;
 using Xunit.Abstractions;
 
 namespace Engine.Desktop.Tests;
@@ -58,7 +57,7 @@ public sealed class ReleaseBuildTests(ITestOutputHelper output) : IDisposable
         var text = File.ReadAllText(report);
         Assert.Contains($"Hush House {expected} crash report", text);
         Assert.Contains("Forced failure after frame 2", text);
-        Assert.Matches($"last log lines:\\s+Hush House {Regex.Escape(expected)} on ", text);
+        Assert.Matches("last log lines:[\\s\\S]*Scene 'Splash' opened", text);
 
         // A template the main menu needs is gone: the game stops when the menu cannot load, naming the file.
         var template = Path.Combine("assets", "prefabs", "menu", "button.json");

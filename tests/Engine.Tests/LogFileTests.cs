@@ -2,6 +2,7 @@ namespace Engine.Tests;
 
 public sealed class LogFileTests : IDisposable
 {
+    private const string Header = "Hush House 9.9.9 on a test machine";
     private readonly string _folder = Directory.CreateTempSubdirectory("hush-logs-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -10,7 +11,7 @@ public sealed class LogFileTests : IDisposable
     public void Lines_go_to_the_file_and_old_files_rotate_so_the_folder_stays_small()
     {
         var logs = new LogBook();
-        using (var file = new LogFile(_folder))
+        using (var file = new LogFile(_folder, Header))
         {
             file.Attach(logs);
             logs.Warning("first line");
@@ -26,6 +27,8 @@ public sealed class LogFileTests : IDisposable
         var current = File.ReadAllText(Path.Combine(_folder, LogFile.FolderName, LogFile.FileName));
         Assert.EndsWith("error: last line" + Environment.NewLine, current);
         Assert.DoesNotContain("first line", current);
+        // Every file begun says which build wrote it.
+        foreach (var name in files) Assert.EndsWith(Header, File.ReadLines(Path.Combine(_folder, LogFile.FolderName, name)).First());
     }
 
     [Fact]
@@ -33,16 +36,19 @@ public sealed class LogFileTests : IDisposable
     {
         var logs = new LogBook();
         logs.Warning("said while starting");
-        using (var file = new LogFile(_folder))
+        using (var file = new LogFile(_folder, Header))
         {
             file.Attach(logs);
             logs.Info("said later");
         }
+        using (new LogFile(_folder, Header)) { } // the next run goes on in the same file, under a header of its own
 
         var lines = File.ReadAllLines(Path.Combine(_folder, LogFile.FolderName, LogFile.FileName));
-        Assert.Equal(2, lines.Length);
-        Assert.EndsWith("warning: said while starting", lines[0]);
-        Assert.EndsWith("said later", lines[1]);
+        Assert.Equal(4, lines.Length);
+        Assert.EndsWith(Header, lines[0]);
+        Assert.EndsWith("warning: said while starting", lines[1]);
+        Assert.EndsWith("said later", lines[2]);
+        Assert.EndsWith(Header, lines[3]);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ namespace Engine;
 /// <summary>
 /// Keeps the logs of the running game in a file of the data folder's <c>logs/</c>, rotated so the folder stays small:
 /// the current file grows to <see cref="MaxBytes"/>, then becomes <c>game.1.log</c> (the older one <c>game.2.log</c>).
+/// Each run's part of the file, and each file begun after a rotation, starts with the header (the game's version).
 /// A folder that cannot be written turns the file off with one console line; the game goes on.
 /// </summary>
 public sealed class LogFile : IDisposable
@@ -16,10 +17,12 @@ public sealed class LogFile : IDisposable
 
     private readonly Lock _lock = new();
     private readonly string _path;
+    private readonly string? _header;
     private StreamWriter? _writer;
 
-    public LogFile(string dataFolder)
+    public LogFile(string dataFolder, string? header = null)
     {
+        _header = header;
         Folder = Path.Combine(dataFolder, FolderName);
         _path = Path.Combine(Folder, FileName);
         try
@@ -56,11 +59,7 @@ public sealed class LogFile : IDisposable
             if (_writer is null) return;
             try
             {
-                var prefix = level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" };
-                _writer.Write(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss ", CultureInfo.InvariantCulture));
-                _writer.Write(prefix);
-                _writer.WriteLine(message);
-                _writer.Flush();
+                WriteLine(_writer, level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" }, message);
                 if (_writer.BaseStream.Length >= MaxBytes)
                 {
                     _writer.Dispose();
@@ -85,8 +84,19 @@ public sealed class LogFile : IDisposable
         }
     }
 
-    private void Open() =>
+    private void Open()
+    {
         _writer = new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+        if (_header is not null) WriteLine(_writer, "", _header);
+    }
+
+    private static void WriteLine(StreamWriter writer, string prefix, string message)
+    {
+        writer.Write(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss ", CultureInfo.InvariantCulture));
+        writer.Write(prefix);
+        writer.WriteLine(message);
+        writer.Flush();
+    }
 
     private void Rotate()
     {
