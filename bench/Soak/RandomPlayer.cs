@@ -53,6 +53,7 @@ internal sealed class RandomPlayer(Runtime runtime, Random random)
             key = Key.DownArrow;
         runtime.Input.Virtual.Tap(key);
         Taps++;
+        if (Trace) Console.WriteLine($"soak: tap {key} in {runtime.Scenes.ActiveSceneName}");
     }
 
     private void ClickSomeButton()
@@ -84,11 +85,25 @@ internal sealed class RandomPlayer(Runtime runtime, Random random)
         return _buttons[^1];
     }
 
-    private double Weight(Button button) => 1.0 / (1 + _clicked.GetValueOrDefault(button.Transform.Path));
+    /// <summary>
+    /// Less often clicked buttons weigh more, and the way into play (Play, a character's Select, a level, Restart) weighs
+    /// more again: the menus hold dozens of buttons, and a run that spreads evenly over them reaches a level only
+    /// after many minutes.
+    /// </summary>
+    private double Weight(Button button) => (LeadsIntoPlay(button) ? 6.0 : 1.0) / (1 + _clicked.GetValueOrDefault(button.Transform.Path));
+
+    private static bool LeadsIntoPlay(Button button)
+    {
+        foreach (var call in button.OnClick.Calls)
+            if (call.Method is "showSelectionScene" or "selectedPlayer" or "selectLevel" or "restartGame") return true;
+        return false;
+    }
 
     private void CollectButtons()
     {
         _buttons.Clear();
+        // In first-person play the cursor is locked and a click reaches no button; keys (Escape pauses) do the work.
+        if (runtime.Input.CursorLockState == CursorLockMode.Locked) return;
         var scenes = runtime.Scenes;
         foreach (var scene in scenes.OpenScenes) Collect(scene);
         Collect(scenes.KeptScene);

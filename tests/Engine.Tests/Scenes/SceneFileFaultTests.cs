@@ -95,6 +95,26 @@ public class SceneFileFaultTests
     }
 
     [Fact]
+    public void A_byte_order_mark_before_a_scene_or_a_template_is_read_and_utf16_is_named()
+    {
+        using var assets = new AssetsFixture()
+            .Write("prefabs/lamp.json", """{ "name": "Lamp", "components": [ { "type": "TestSwitch" } ] }""")
+            .Scene("Marked", """[ { "prefab": "lamp" } ]""")
+            .Scene("Wide", """[ { "name": "A" } ]""");
+        foreach (var file in new[] { "scenes/Marked.json", "prefabs/lamp.json" })
+        {
+            var path = Path.Combine(assets.Folder, file);
+            System.IO.File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. System.IO.File.ReadAllBytes(path)]);
+        }
+        var wide = Path.Combine(assets.Folder, "scenes/Wide.json");
+        System.IO.File.WriteAllText(wide, System.IO.File.ReadAllText(wide), System.Text.Encoding.Unicode);
+
+        Assert.Empty(new SceneFile(assets.Folder, "Marked.json").Check(resources: null));
+        var fault = Assert.Single(new SceneFile(assets.Folder, "Wide.json").Check(resources: null));
+        Assert.Equal("assets/scenes/Wide.json: the file is UTF-16 text; scene data is UTF-8", fault.ToString());
+    }
+
+    [Fact]
     public void Deep_nesting_is_refused_as_malformed_without_overflowing_the_stack()
     {
         var deep = string.Concat(Enumerable.Repeat("""{ "name": "n", "children": [""", 5000)) + string.Concat(Enumerable.Repeat("]}", 5000));
