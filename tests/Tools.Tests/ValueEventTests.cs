@@ -42,6 +42,15 @@ public sealed class ValueEventTests
         e.Value = 25;
         Assert.Equal(10, e.Value);
         Assert.Equal([(25, 0), (10, 25)], seen);
+
+        // Two listeners setting it during one change: the later one's value is the one stored and told, once.
+        var other = new IntValueEvent(0);
+        var told = new List<int>();
+        other.OnValueChangedSimple += v => { told.Add(v); if (v == 1) other.Value = 2; };
+        other.OnValueChangedSimple += v => { if (v == 1) other.Value = 3; };
+        other.Value = 1;
+        Assert.Equal(3, other.Value);
+        Assert.Equal([1, 3], told);
     }
 
     [Fact]
