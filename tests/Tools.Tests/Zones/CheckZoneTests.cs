@@ -85,6 +85,25 @@ public sealed class CheckZoneTests : IDisposable
         Assert.False(zone.HasRigidbodies);
     }
 
+    [Fact]
+    public void A_zone_switched_off_lets_go_of_what_is_inside_and_hears_it_anew_when_back_on()
+    {
+        var zone = Zone();
+        var body = TwoPartBody(0f);
+        var log = Record(zone);
+        _world.Step(0.02f);
+        zone.Enabled = false;
+        Assert.False(zone.HasColliders || zone.HasRigidbodies);
+        Assert.Equal(1, log.Count(e => e == "-body"));
+        MoveTo(body, 5f); // leaves while the zone hears nothing
+        zone.Enabled = true;
+        _world.Step(0.02f);
+        Assert.False(zone.HasColliders || zone.HasRigidbodies);
+        MoveTo(body, 0f);
+        Assert.Equal(2, log.Count(e => e == "+body"));
+        Assert.True(zone.Rigidbodies.Contains(body));
+    }
+
     [Theory]
     [InlineData("Player", "Player", true)]
     [InlineData("Player", "Untagged", false)]

@@ -90,6 +90,8 @@ public sealed class ExplosionTests : IDisposable
         var particles = effects.AddComponent<ParticleSystem>();
         particles.PlayOnAwake = false;
         particles.Loop = false;
+        particles.Stop(clear: true);
+        Assert.False(particles.IsPlaying);
         var (_, pushed) = Fire(Blast(Vector3.Zero, b => { b._SFX = new SoundSet(); b.aud = source; b.particle = particles; }));
         Assert.Single(pushed);
         Assert.Equal(0, source.OneShotsPlaying);
