@@ -30,6 +30,7 @@ public sealed class SmoothValueTests : IDisposable
     [InlineData(10f, 350f, 50f, 5f)]
     [InlineData(0f, 720f, 50f, 720f)]    // a whole number of turns away is already reached: the target as given
     [InlineData(0f, 180f, 50f, 5f)]      // exactly half a turn goes the positive way
+    [InlineData(180f, 0f, 50f, 185f)]    // ... from either side: -180 counts as +180
     public void Angle_moves_take_the_shortest_way(float start, float target, float rate, float expected) =>
         Assert.Equal(expected, new SmoothValue(start, rate, angle: true).MoveTowards(target), 4);
 
