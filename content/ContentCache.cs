@@ -10,7 +10,7 @@ namespace HushHouse.Content;
 /// </summary>
 public sealed class ContentCache
 {
-    private const int SoundMagic = 0x31534848; // "HHS1"
+    private const int SoundMagic = 0x32534848; // "HHS2": 16-bit samples
     private const int PictureMagic = 0x31504848; // "HHP1"
     private const int MaxPictureSide = 8192;
 
@@ -44,19 +44,31 @@ public sealed class ContentCache
     }
 
     /// <summary>The cached samples of <paramref name="name"/>, or <paramref name="make"/>'s, then kept.</summary>
-    public float[] Samples(string name, Func<float[]> make)
+    public short[] Samples(string name, Func<short[]> make)
     {
-        var path = FileFor("sounds", name, ".samples");
+        var path = SoundFile(name);
         if (ReadSamples(path) is { } cached) return cached;
         var samples = make();
-        Write(path, samples.Length * 4 + 8, span =>
+        WriteSamples(path, samples);
+        return samples;
+    }
+
+    /// <summary>Makes and keeps the samples of <paramref name="name"/> unless a file of them is there already (nothing is read).</summary>
+    public void Keep(string name, Func<short[]> make)
+    {
+        var path = SoundFile(name);
+        if (!File.Exists(path)) WriteSamples(path, make());
+    }
+
+    private string SoundFile(string name) => FileFor("sounds", name, ".samples");
+
+    private static void WriteSamples(string path, short[] samples) =>
+        Write(path, samples.Length * 2 + 8, span =>
         {
             BinaryPrimitives.WriteInt32LittleEndian(span, SoundMagic);
             BinaryPrimitives.WriteInt32LittleEndian(span[4..], samples.Length);
-            for (var i = 0; i < samples.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(span[(8 + 4 * i)..], samples[i]);
+            for (var i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(span[(8 + 2 * i)..], samples[i]);
         });
-        return samples;
-    }
 
     /// <summary>The cached picture of <paramref name="name"/>, or <paramref name="make"/>'s, then kept.</summary>
     public Texture Picture(string name, Func<Texture> make)
@@ -75,23 +87,28 @@ public sealed class ContentCache
     }
 
     /// <summary>Samples read straight into their array (a music track is megabytes: no copy of the file is kept on the way).</summary>
-    private static float[]? ReadSamples(string path)
+    private static short[]? ReadSamples(string path)
     {
         try
         {
             if (!File.Exists(path)) return null;
-            float[]? samples = null;
+            short[]? samples = null;
             using (var file = File.OpenRead(path))
             {
                 Span<byte> header = stackalloc byte[8];
                 if (file.ReadAtLeast(header, 8, throwOnEndOfStream: false) == 8 && BinaryPrimitives.ReadInt32LittleEndian(header) == SoundMagic)
                 {
                     var count = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
-                    if (count >= 0 && (long)count * 4 + 8 == file.Length)
+                    if (count >= 0 && (long)count * 2 + 8 == file.Length)
                     {
-                        var read = new float[count];
+                        var read = new short[count];
                         var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(read.AsSpan());
-                        if (file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) == bytes.Length && Sound(read)) samples = read;
+                        if (file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) == bytes.Length)
+                        {
+                            // The file is little-endian.
+                            if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(read, read);
+                            samples = read;
+                        }
                     }
                 }
             }
@@ -102,17 +119,6 @@ public sealed class ContentCache
         {
             return null;
         }
-    }
-
-    /// <summary>Finite samples in range, in the machine's order (the file is little-endian).</summary>
-    private static bool Sound(float[] samples)
-    {
-        if (!BitConverter.IsLittleEndian)
-            for (var i = 0; i < samples.Length; i++)
-                samples[i] = BitConverter.Int32BitsToSingle(BinaryPrimitives.ReverseEndianness(BitConverter.SingleToInt32Bits(samples[i])));
-        foreach (var v in samples)
-            if (!float.IsFinite(v) || v is < -1.5f or > 1.5f) return false;
-        return true;
     }
 
     private static Texture? ReadPicture(byte[] bytes, string name)

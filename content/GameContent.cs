@@ -124,18 +124,20 @@ public static class GameContent
     ];
 
     /// <summary>
-    /// Starts making every sound and picture on other threads, so the first frames find them ready (or nearly):
-    /// sounds are handed out at once and only playing one waits for it.
+    /// Starts making every sound and picture on other threads. Pictures are kept, so the first frames find them ready
+    /// (or nearly). Sounds are only made into the cache, when it is on and lacks them: a clip costs memory from its
+    /// first play on, and then it reads its samples from the cache at once.
     /// </summary>
     /// <returns>Done when every sound and picture is made.</returns>
     public static Task Prefetch()
     {
         var work = new List<Task>();
-        foreach (var path in Sounds.Keys)
-        {
-            var clip = Clip(path);
-            work.Add(Task.Run(() => clip.Samples));
-        }
+        if (ContentCache.Active is { } cache)
+            foreach (var path in Sounds.Keys)
+                work.Add(Task.Run(() =>
+                {
+                    lock (MakingGate(path)) cache.Keep(ClipName(path), () => Synthesise(path));
+                }));
         foreach (var path in PictureBank.Paths) work.Add(Task.Run(() => PictureBank.Load(path, typeof(Texture))));
         return Task.WhenAll(work);
     }
@@ -143,11 +145,22 @@ public static class GameContent
     private static object? LoadSound(string path, Type type) =>
         type.IsAssignableFrom(typeof(AudioClip)) && Sounds.ContainsKey(path) ? Clip(path) : null;
 
-    /// <summary>The clip of a sound path; its samples are made (or read from the cache) on another thread.</summary>
+    /// <summary>The clip of a sound path; its samples are made (or read from the cache) when it first plays, or after <see cref="AudioClip.LoadAudioData"/>.</summary>
     private static AudioClip Clip(string path) =>
-        Clips.GetOrAdd(path, p => new Lazy<AudioClip>(() =>
-        {
-            var name = p["sounds/".Length..];
-            return AudioClip.Deferred(name, () => ContentCache.Active is { } cache ? cache.Samples(name, Sounds[p]) : Sounds[p](), SoundBank.SampleRate);
-        })).Value;
+        Clips.GetOrAdd(path, p => new Lazy<AudioClip>(() => AudioClip.OnDemand(ClipName(p), () => Samples(p), SoundBank.SampleRate))).Value;
+
+    private static string ClipName(string path) => path["sounds/".Length..];
+
+    /// <summary>One making at a time per sound: a clip's first play waits for the prefetch's making of it, then reads its file.</summary>
+    private static readonly ConcurrentDictionary<string, Lock> Making = new();
+
+    private static Lock MakingGate(string path) => Making.GetOrAdd(path, _ => new Lock());
+
+    private static short[] Samples(string path)
+    {
+        lock (MakingGate(path))
+            return ContentCache.Active is { } cache ? cache.Samples(ClipName(path), () => Synthesise(path)) : Synthesise(path);
+    }
+
+    private static short[] Synthesise(string path) => Pcm16.From(Sounds[path]());
 }

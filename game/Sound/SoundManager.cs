@@ -32,6 +32,9 @@ public sealed class SoundManager : Behaviour
         }
         _SoundManager = this;
         SceneManager.Keep(GameObject);
+        // The menu's music and the buttons' click are heard first: made (or read) while the title shows.
+        mainMenuSound.LoadAudioData();
+        buttonClick.LoadAudioData();
         verifyAudioSources();
         // The volumes the player chose on the settings screen in an earlier run.
         changeVolume();
@@ -52,7 +55,7 @@ public sealed class SoundManager : Behaviour
         AudioListener.Volume = mute ? 0f : _volumeBeforeBackground;
     }
 
-    public void playMainMenuSounds() => PlayOn(musicSource, mainMenuSound);
+    public void playMainMenuSounds() => PlayMusic(mainMenuSound);
 
     /// <summary>The music's designed volume of the current piece, before the player's music level.</summary>
     private float _musicDesigned = 1f;
@@ -63,7 +66,7 @@ public sealed class SoundManager : Behaviour
         SetMusicDesigned(temp);
     }
 
-    public void playGameplaySounds() => PlayOn(musicSource, gamePlaySound);
+    public void playGameplaySounds() => PlayMusic(gamePlaySound);
 
     public void playGameplaySounds(float temp)
     {
@@ -99,6 +102,17 @@ public sealed class SoundManager : Behaviour
         musicSource.Loop = true;
         sfxSource.Loop = false;
         levelFail_CompleteSource.Loop = false;
+    }
+
+    /// <summary>
+    /// Plays a piece of music in place of the one playing. The piece it replaces is not heard again before its screen
+    /// comes back, so its samples go until then (a music track is megabytes).
+    /// </summary>
+    private void PlayMusic(AudioClip clip)
+    {
+        var previous = musicSource.Clip;
+        PlayOn(musicSource, clip);
+        if (previous is not null && !ReferenceEquals(previous, clip)) previous.UnloadAudioData();
     }
 
     private static void PlayOn(AudioSource source, AudioClip clip)

@@ -10,15 +10,17 @@ public static class Services
             w.costOfProduct = prices ?? [0, 100, 1500];
         });
 
-    public static SoundManager Sound(string name = "Sound manager")
+    /// <param name="clips">Makes each clip from its name; short silent clips by default.</param>
+    public static SoundManager Sound(string name = "Sound manager", Func<string, AudioClip>? clips = null)
     {
+        clips ??= Clip;
         var go = GameWorld.Object(name, active: false);
         var manager = go.AddComponent<SoundManager>();
-        manager.mainMenuSound = Clip("menu music");
-        manager.gamePlaySound = Clip("gameplay music");
-        manager.buttonClick = Clip("click");
-        manager.levelFailed = Clip("failed");
-        manager.levelComplete = Clip("complete");
+        manager.mainMenuSound = clips("menu music");
+        manager.gamePlaySound = clips("gameplay music");
+        manager.buttonClick = clips("click");
+        manager.levelFailed = clips("failed");
+        manager.levelComplete = clips("complete");
         manager.musicSource = go.AddComponent<AudioSource>();
         manager.sfxSource = go.AddComponent<AudioSource>();
         manager.levelFail_CompleteSource = go.AddComponent<AudioSource>();

@@ -31,6 +31,43 @@ public class SoundTests
     }
 
     [Fact]
+    public void The_menu_music_and_the_click_are_made_ahead_and_music_that_gives_way_drops_its_samples()
+    {
+        using var world = new GameWorld();
+        var made = new List<string>();
+        AudioClip OnDemand(string name) => AudioClip.OnDemand(name, () =>
+        {
+            lock (made) made.Add(name);
+            return new short[4410];
+        }, 44100);
+        var sound = Services.Sound(clips: OnDemand);
+        // Made on other threads while the title shows; nothing else is made before it plays.
+        Assert.True(SpinWait.SpinUntil(() => sound.mainMenuSound.IsReady && sound.buttonClick.IsReady, 5000));
+        Assert.False(sound.gamePlaySound.IsReady || sound.levelFailed.IsReady || sound.levelComplete.IsReady);
+
+        sound.playMainMenuSounds();
+        world.Step();
+        sound.playGameplaySounds(0.65f);
+        world.Step();
+        Assert.True(sound.musicSource.IsPlaying && sound.gamePlaySound.IsReady);
+        Assert.False(sound.mainMenuSound.IsReady, "the menu music kept its samples through play");
+
+        sound.playMainMenuSounds(1f);
+        world.Step();
+        Assert.Same(sound.mainMenuSound, sound.musicSource.Clip);
+        Assert.True(sound.musicSource.IsPlaying);
+        Assert.False(sound.gamePlaySound.IsReady, "the level's music kept its samples in the menu");
+        // Without a sound device nothing needs the samples again: the length is known from the first making.
+        Assert.Equal(0.1f, sound.mainMenuSound.Length);
+        lock (made) Assert.Equal(["click", "gameplay music", "menu music"], made.Order());
+        // Asked for again, the piece playing keeps what it has.
+        Assert.Equal(4410, sound.mainMenuSound.Samples!.Length);
+        sound.playMainMenuSounds();
+        world.Step();
+        Assert.True(sound.mainMenuSound.IsReady);
+    }
+
+    [Fact]
     public void Volumes_come_from_the_stored_settings_with_full_volume_by_default()
     {
         using var world = new GameWorld();

@@ -18,14 +18,14 @@ public sealed class ContentCacheTests : IDisposable
         Assert.False(Directory.Exists(stale));
 
         var made = 0;
-        float[] Tone() { made++; return [0f, 0.5f, -1f, 0.25f]; }
+        short[] Tone() { made++; return [0, 16384, -32767, 8192]; }
         Texture Dot() { made++; return Texture.FromPixels(2, 1, [1, 2, 3, 4, 5, 6, 7, 8], "dot"); }
         Assert.Equal(Tone(), cache.Samples("tone", Tone));
         var first = cache.Picture("dot", Dot);
 
         // The next start: nothing is made, and what is read back is what was made.
         var again = ContentCache.Open(_data, _logs)!;
-        Assert.Equal([0f, 0.5f, -1f, 0.25f], again.Samples("tone", Tone));
+        Assert.Equal([0, 16384, -32767, 8192], again.Samples("tone", Tone));
         var read = again.Picture("dot", Dot);
         Assert.Equal((first.Width, first.Height), (read.Width, read.Height));
         Assert.Equal(first.Pixels, read.Pixels);
@@ -35,12 +35,12 @@ public sealed class ContentCacheTests : IDisposable
     [Theory]
     [InlineData("truncated")]
     [InlineData("wrong kind")]
-    [InlineData("not a number")]
+    [InlineData("a count beyond the file")]
     [InlineData("oversized picture")]
     public void A_damaged_file_is_set_aside_and_its_content_made_again(string damage)
     {
         var cache = ContentCache.Open(_data, _logs)!;
-        cache.Samples("tone", () => [0.1f, 0.2f]);
+        cache.Samples("tone", () => [100, -200]);
         cache.Picture("dot", () => Texture.FromPixels(1, 1, [9, 9, 9, 9], "dot"));
         var sound = Path.Combine(cache.Folder, "sounds-tone.samples");
         var picture = Path.Combine(cache.Folder, "pictures-dot.rgba");
@@ -49,7 +49,7 @@ public sealed class ContentCacheTests : IDisposable
         {
             case "truncated": File.WriteAllBytes(sound, bytes[..^2]); break;
             case "wrong kind": File.Copy(picture, sound, overwrite: true); break;
-            case "not a number": BitConverter.GetBytes(float.NaN).CopyTo(bytes, 8); File.WriteAllBytes(sound, bytes); break;
+            case "a count beyond the file": BitConverter.GetBytes(int.MaxValue).CopyTo(bytes, 4); File.WriteAllBytes(sound, bytes); break;
             default:
                 var huge = File.ReadAllBytes(picture);
                 BitConverter.GetBytes(100_000).CopyTo(huge, 4);
@@ -58,24 +58,20 @@ public sealed class ContentCacheTests : IDisposable
         }
 
         var remade = 0;
-        Assert.Equal([0.1f, 0.2f], cache.Samples("tone", () => { remade++; return [0.1f, 0.2f]; }));
+        Assert.Equal([100, -200], cache.Samples("tone", () => { remade++; return [100, -200]; }));
         Assert.Equal(1, cache.Picture("dot", () => { remade++; return Texture.FromPixels(1, 1, [9, 9, 9, 9], "dot"); }).Width);
         Assert.Equal(1, remade);
         Assert.Single(Directory.GetFiles(cache.Folder, "*.damaged"));
         // The file made again is sound: the start after reads it.
-        Assert.Equal([0.1f, 0.2f], cache.Samples("tone", () => throw new InvalidOperationException("made a third time")));
+        Assert.Equal([100, -200], cache.Samples("tone", () => throw new InvalidOperationException("made a third time")));
     }
 
     [Fact]
-    public void A_deferred_clip_is_handed_out_at_once_and_playing_it_waits_for_its_samples()
+    public void Keeping_makes_only_what_is_missing_and_what_it_kept_is_read_back()
     {
-        using var gate = new ManualResetEventSlim();
-        var clip = AudioClip.Deferred("slow", () => { gate.Wait(); return new float[44100]; }, 44100);
-        Assert.False(clip.IsReady);
-        Assert.Equal(("slow", 1, 44100), (clip.Name, clip.Channels, clip.SampleRate));
-        gate.Set();
-        Assert.Equal(1f, clip.Length);
-        Assert.True(clip.IsReady);
-        Assert.Equal(44100, clip.Samples!.Length);
+        var cache = ContentCache.Open(_data, _logs)!;
+        cache.Keep("tone", () => [1, 2, 3]);
+        cache.Keep("tone", () => throw new InvalidOperationException("made although kept"));
+        Assert.Equal([1, 2, 3], cache.Samples("tone", () => throw new InvalidOperationException("made although kept")));
     }
 }

@@ -60,6 +60,13 @@ public sealed class RaylibAudioDevice : IAudioDevice
     public void Update()
     {
         foreach (var voice in _voices.Values) voice.Refill();
+        // A clip that dropped its samples takes Raylib's copy of them along once no voice plays it.
+        foreach (var (clip, sounds) in _clips)
+        {
+            if (sounds.Generation == clip.Generation || sounds.InUse) continue;
+            sounds.Unload();
+            _clips.Remove(clip);
+        }
     }
 
     public void Dispose()
@@ -72,7 +79,12 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     private ClipSounds? Sounds(AudioClip clip)
     {
-        if (_clips.TryGetValue(clip, out var known)) return known;
+        if (_clips.TryGetValue(clip, out var known))
+        {
+            if (known.Generation == clip.Generation) return known;
+            known.Unload();
+            _clips.Remove(clip);
+        }
         ClipSounds? sounds = null;
         try { sounds = ClipSounds.Load(clip); }
         catch (InvalidDataException e) { Log.Warning($"Cannot play '{clip.Name}': {e.Message}"); }

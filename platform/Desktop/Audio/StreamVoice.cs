@@ -11,7 +11,7 @@ internal sealed unsafe class StreamVoice(ClipSounds clip, bool loop, float start
 {
     public const int FramesPerRefill = 8192;
 
-    private readonly float[] _buffer = new float[FramesPerRefill * clip.Channels];
+    private readonly short[] _buffer = new short[FramesPerRefill * clip.Channels];
     private AudioStream _stream;
     private long _cursor = Math.Clamp((long)(startTime * clip.SampleRate), 0, clip.Frames);
     private bool _loop = loop;
@@ -19,7 +19,7 @@ internal sealed unsafe class StreamVoice(ClipSounds clip, bool loop, float start
 
     public override bool Begin(float volume, float pitch)
     {
-        _stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, (uint)clip.Channels);
+        _stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, (uint)clip.Channels);
         if (!Raylib.IsAudioStreamValid(_stream)) return false;
         Raylib.SetAudioStreamVolume(_stream, volume);
         Raylib.SetAudioStreamPitch(_stream, pitch);
@@ -45,14 +45,15 @@ internal sealed unsafe class StreamVoice(ClipSounds clip, bool loop, float start
         for (var i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
         {
             Fill();
-            fixed (float* data = _buffer) Raylib.UpdateAudioStream(_stream, data, FramesPerRefill);
+            fixed (short* data = _buffer) Raylib.UpdateAudioStream(_stream, data, FramesPerRefill);
         }
     }
 
     private void Fill()
     {
         var channels = clip.Channels;
-        var frames = clip.Frames;
+        var samples = clip.Samples;
+        var frames = samples.Length / channels;
         var written = 0;
         while (written < FramesPerRefill)
         {
@@ -66,7 +67,7 @@ internal sealed unsafe class StreamVoice(ClipSounds clip, bool loop, float start
                 _cursor = 0;
             }
             var count = (int)Math.Min(FramesPerRefill - written, frames - _cursor);
-            Array.Copy(clip.Samples, _cursor * channels, _buffer, written * channels, count * channels);
+            Array.Copy(samples, _cursor * channels, _buffer, written * channels, count * channels);
             written += count;
             _cursor += count;
         }

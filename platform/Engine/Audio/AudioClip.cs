@@ -1,17 +1,20 @@
 namespace Engine;
 
 /// <summary>
-/// A sound: float samples in -1..1, interleaved by channel. Made from samples by code, read from a WAV file, or,
-/// for an OGG file, left for the audio device to decode (only its length and format are read here).
+/// A sound: 16-bit samples, interleaved by channel. Made from samples by code, read from a WAV file, made on demand
+/// by a function (and dropped again while it is not needed), or, for an OGG file, left for the audio device to
+/// decode (only its length and format are read here).
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
-    private float[]? _samples;
-    private long _frames;
-    /// <summary>Samples still being made (on another thread); read once, on first use.</summary>
-    private Task<float[]>? _making;
+    private readonly Func<short[]>? _make;
+    private readonly Lock _gate = new();
+    private short[]? _samples;
+    private long _frames = -1;
+    /// <summary>Samples being made on another thread after <see cref="LoadAudioData"/>.</summary>
+    private Task<short[]>? _making;
 
-    private AudioClip(string name, float[]? samples, int channels, int sampleRate, long frames, string? filePath)
+    private AudioClip(string name, short[]? samples, int channels, int sampleRate, long frames, string? filePath, Func<short[]>? make)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
@@ -21,31 +24,49 @@ public sealed class AudioClip : EngineObject
         SampleRate = sampleRate;
         _frames = frames;
         FilePath = filePath;
+        _make = make;
     }
 
-    /// <summary>Interleaved samples; null for a clip that the device decodes from <see cref="FilePath"/>. A clip
-    /// whose samples are still being made waits for them here.</summary>
-    public float[]? Samples
+    /// <summary>
+    /// Interleaved samples; null for a clip that the device decodes from <see cref="FilePath"/>. A clip made on demand
+    /// makes them here when they are not there (waiting for a making already under way).
+    /// </summary>
+    public short[]? Samples
     {
         get
         {
-            if (_making is { } making) Finish(making);
-            return _samples;
+            if (_make is null) return _samples;
+            lock (_gate)
+            {
+                if (_samples is null)
+                {
+                    var making = _making ?? Task.FromResult(_make());
+                    Keep(making.GetAwaiter().GetResult());
+                }
+                return _samples;
+            }
         }
     }
 
     public int Channels { get; }
     public int SampleRate { get; }
 
-    /// <summary>Whether the samples are there without waiting.</summary>
-    public bool IsReady => _making is not { IsCompleted: false };
+    /// <summary>Whether the samples are there without waiting (always, for a clip that is not made on demand).</summary>
+    public bool IsReady
+    {
+        get
+        {
+            if (_make is null) return true;
+            lock (_gate) return _samples is not null;
+        }
+    }
 
-    /// <summary>Samples per channel.</summary>
+    /// <summary>Samples per channel. A clip made on demand is made the first time it is asked; its length is kept after that.</summary>
     public long SampleFrames
     {
         get
         {
-            if (_making is { } making) Finish(making);
+            if (Volatile.Read(ref _frames) < 0) _ = Samples;
             return _frames;
         }
     }
@@ -56,39 +77,75 @@ public sealed class AudioClip : EngineObject
     /// <summary>The compressed file the device decodes, when the samples are not in memory.</summary>
     public string? FilePath { get; }
 
+    /// <summary>Whether the samples can be dropped and made again (<see cref="OnDemand"/>).</summary>
+    public bool IsMadeOnDemand => _make is not null;
+
+    /// <summary>Counts each time the samples were dropped, so whoever kept something made from them knows to let it go.</summary>
+    internal int Generation { get; private set; }
+
     /// <summary>
-    /// A mono clip whose samples <paramref name="make"/> computes on another thread from now on: the clip can be
-    /// handed out (to scene data, to sources) at once, and only playing it waits for the samples.
+    /// A mono clip whose samples <paramref name="make"/> computes when they are first needed, or on another thread
+    /// after <see cref="LoadAudioData"/>. The clip can be handed out (to scene data, to sources) at once and costs
+    /// nothing until it plays; <see cref="UnloadAudioData"/> drops the samples again. <paramref name="make"/> may run
+    /// again after that, on any thread, and must return the same samples.
     /// </summary>
-    public static AudioClip Deferred(string name, Func<float[]> make, int sampleRate)
+    public static AudioClip OnDemand(string name, Func<short[]> make, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(make);
-        return new AudioClip(name, null, 1, sampleRate, 0, null) { _making = Task.Run(make) };
+        return new AudioClip(name, null, 1, sampleRate, -1, null, make);
     }
 
-    private void Finish(Task<float[]> making)
+    /// <summary>Starts making the samples of a clip made on demand on another thread, so its first play does not wait.</summary>
+    public void LoadAudioData()
     {
-        var samples = making.GetAwaiter().GetResult();
-        lock (making)
+        if (_make is not { } make) return;
+        lock (_gate)
         {
-            if (_making is null) return;
-            _samples = samples;
-            _frames = samples.Length;
-            _making = null;
+            if (_samples is not null || _making is not null) return;
+            var making = _making = Task.Run(make);
+            making.ContinueWith(done =>
+            {
+                lock (_gate)
+                {
+                    if (!ReferenceEquals(_making, done)) return;
+                    if (done.IsCompletedSuccessfully) Keep(done.Result);
+                    else _making = null; // a failed making is tried again (and reported) by the next play
+                }
+            }, TaskScheduler.Default);
         }
     }
 
-    /// <summary>A mono clip from samples made by code.</summary>
+    /// <summary>Drops the samples of a clip made on demand; its next play makes them again. Other clips keep theirs.</summary>
+    public void UnloadAudioData()
+    {
+        if (_make is null) return;
+        lock (_gate)
+        {
+            if (_samples is null && _making is null) return;
+            _samples = null;
+            _making = null;
+            Generation++;
+        }
+    }
+
+    private void Keep(short[] samples)
+    {
+        _samples = samples;
+        _making = null;
+        Volatile.Write(ref _frames, samples.Length);
+    }
+
+    /// <summary>A mono clip from samples in -1..1 made by code.</summary>
     public static AudioClip FromSamples(string name, float[] mono, int sampleRate) => FromSamples(name, mono, 1, sampleRate);
 
-    /// <summary>A clip from interleaved samples (left, right, left, right... for stereo).</summary>
+    /// <summary>A clip from interleaved samples in -1..1 (left, right, left, right... for stereo), kept as 16-bit.</summary>
     public static AudioClip FromSamples(string name, float[] interleaved, int channels, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(interleaved);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
         if (interleaved.Length % channels != 0)
             throw new ArgumentException($"{interleaved.Length} samples do not divide into {channels} channels.", nameof(interleaved));
-        return new AudioClip(name, interleaved, channels, sampleRate, interleaved.Length / channels, null);
+        return new AudioClip(name, Pcm16.From(interleaved), channels, sampleRate, interleaved.Length / channels, null, null);
     }
 
     /// <summary>Reads a .wav or .ogg file; the clip is named after the file. Throws <see cref="InvalidDataException"/> for a file it cannot read.</summary>
@@ -99,7 +156,7 @@ public sealed class AudioClip : EngineObject
         if (extension == ".ogg")
         {
             var info = OggVorbisInfo.Read(path);
-            return new AudioClip(name, null, info.Channels, info.SampleRate, info.Frames, Path.GetFullPath(path));
+            return new AudioClip(name, null, info.Channels, info.SampleRate, info.Frames, Path.GetFullPath(path), null);
         }
         using var stream = File.OpenRead(path);
         var wav = WavReader.Read(stream);

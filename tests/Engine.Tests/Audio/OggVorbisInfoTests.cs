@@ -24,7 +24,7 @@ public class OggVorbisInfoTests
         File.WriteAllBytes(path, [.. Page(0, id), .. Page(11025, new byte[40]), .. Page(33075, new byte[10])]);
 
         var clip = AudioClip.Load(path);
-        Assert.Equal(("music", 2, 22050, 1.5f, (float[]?)null), (clip.Name, clip.Channels, clip.SampleRate, clip.Length, clip.Samples));
+        Assert.Equal(("music", 2, 22050, 1.5f, (short[]?)null), (clip.Name, clip.Channels, clip.SampleRate, clip.Length, clip.Samples));
         Assert.Equal(Path.GetFullPath(path), clip.FilePath);
 
         File.WriteAllBytes(path, Page(0, new byte[30]));

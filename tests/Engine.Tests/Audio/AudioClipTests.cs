@@ -1,0 +1,82 @@
+namespace Engine.Tests;
+
+/// <summary>Clips keep 16-bit samples; a clip made on demand costs nothing until it plays and can drop its samples again.</summary>
+public class AudioClipTests
+{
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.5f, 16384)]     // halfway (16383.5): the even step
+    [InlineData(-0.5f, -16384)]
+    [InlineData(1f, 32767)]
+    [InlineData(-1f, -32767)]
+    [InlineData(1.7f, 32767)]     // held at the end of the range, not wrapped round
+    [InlineData(-3f, -32767)]
+    [InlineData(float.NaN, 0)]
+    [InlineData(float.PositiveInfinity, 32767)]
+    public void A_sample_becomes_the_nearest_16_bit_step(float sample, short pcm)
+    {
+        Assert.Equal(pcm, Pcm16.From(sample));
+        Assert.Equal([pcm], AudioClip.FromSamples("one", [sample], 8000).Samples!);
+    }
+
+    [Fact]
+    public void Samples_in_range_come_back_within_half_a_step()
+    {
+        var samples = Enumerable.Range(0, 2000).Select(i => MathF.Sin(i * 0.37f) * 0.8f).ToArray();
+        var clip = AudioClip.FromSamples("sine", samples, 2, 8000);
+        Assert.Equal((2, 1000L, 8000), (clip.Channels, clip.SampleFrames, clip.SampleRate));
+        for (var i = 0; i < samples.Length; i++)
+            Assert.InRange(Pcm16.ToFloat(clip.Samples![i]) - samples[i], -0.5f / 32767, 0.5f / 32767);
+    }
+
+    [Fact]
+    public async Task A_clip_made_on_demand_is_made_when_it_first_plays_or_ahead_on_another_thread()
+    {
+        var made = 0;
+        using var gate = new ManualResetEventSlim(true);
+        var clip = AudioClip.OnDemand("hum", () =>
+        {
+            gate.Wait();
+            Interlocked.Increment(ref made);
+            return new short[4410];
+        }, 44100);
+        Assert.Equal((0, false, true), (made, clip.IsReady, clip.IsMadeOnDemand));
+
+        // Its first play asks its length: it is made then.
+        using (var world = new TestWorld())
+        {
+            var source = new GameObject("speaker").AddComponent<AudioSource>();
+            source.Clip = clip;
+            source.Play();
+            world.Step(0.05f);
+            Assert.Equal((1, true, 0.1f), (made, clip.IsReady, clip.Length));
+        }
+
+        // Dropped: the length stays known without making it again; reading the samples makes them once more.
+        clip.UnloadAudioData();
+        Assert.Equal((false, 0.1f, 1), (clip.IsReady, clip.Length, made));
+        Assert.Equal(4410, clip.Samples!.Length);
+        Assert.Equal(2, made);
+
+        // Made ahead: a play that comes before the making is done waits for it instead of making a second copy.
+        clip.UnloadAudioData();
+        gate.Reset();
+        clip.LoadAudioData();
+        Assert.False(clip.IsReady);
+        var reader = Task.Run(() => clip.Samples);
+        Assert.NotSame(reader, await Task.WhenAny(reader, Task.Delay(50)));
+        gate.Set();
+        Assert.Equal(4410, (await reader)!.Length);
+        Assert.Equal(3, made);
+        Assert.True(SpinWait.SpinUntil(() => clip.IsReady, 1000));
+    }
+
+    [Fact]
+    public void A_clip_from_samples_keeps_them_when_asked_to_drop_them()
+    {
+        var clip = AudioClip.FromSamples("click", [0.25f, -0.25f], 8000);
+        clip.UnloadAudioData();
+        Assert.Equal([8192, -8192], clip.Samples!);
+        Assert.False(clip.IsMadeOnDemand);
+    }
+}
