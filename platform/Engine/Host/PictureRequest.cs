@@ -42,7 +42,11 @@ public sealed class PictureRequest : IWait
         using var cancel = new CancellationTokenSource(timeout);
         if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
         {
-            using var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token);
+            // Awaited as a plain task: an awaiter of the response type would make every scan of this assembly's
+            // types (the scene data's component registry does one at start) load the whole HTTP library.
+            var sending = Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token);
+            await (Task)sending;
+            using var response = sending.Result;
             response.EnsureSuccessStatusCode();
             if (response.Content.Headers.ContentLength > maxBytes) throw new InvalidDataException($"the picture is larger than {maxBytes} bytes");
             await using var stream = await response.Content.ReadAsStreamAsync(cancel.Token);
