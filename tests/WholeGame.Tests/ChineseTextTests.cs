@@ -116,6 +116,16 @@ public sealed class ChineseTextTests
 
         play.Session.pauseGameDialoug();
         world.Run(0.5f);
+        // The settings screen of play, every tab.
+        world.Object("SettingsCanvas/SettingsScreen").GetComponent<SettingsScreen>()!.Open();
+        world.Step();
+        foreach (var tab in new[] { "Keys", "Video", "Audio", "Language", "Accessibility", "Game", "Controls" })
+        {
+            world.Click($"SettingsCanvas/SettingsScreen/Panel/{tab}Tab");
+            world.Step();
+        }
+        Assert.Empty(English(world, "SettingsCanvas"));
+        world.Object("SettingsCanvas/SettingsScreen").GetComponent<SettingsScreen>()!.Close();
         play.Session.resumeGameplay();
         play.Session.levelFailedDialoug();
         world.Run(3f);

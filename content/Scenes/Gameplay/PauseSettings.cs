@@ -18,6 +18,8 @@ public static class PauseSettings
         { "prefab", "menu/canvas" },
         { "name", "SettingsCanvas" },
         { "overrides", new Node { { "#Canvas", new Node { { "SortOrder", 10 } } }, { "Backdrop", new Node { { "active", false } } } } },
+        // The screen's authored texts in the market's language, like every canvas's.
+        { "components", new List<Node> { Comp<TranslateObject>() } },
         { "children", new List<Node> { SettingsScreen() } },
     };
 
