@@ -38,6 +38,25 @@ public sealed class FrontTests
     }
 
     [Fact]
+    public void The_largest_balance_stays_on_one_line_in_every_coin_bar()
+    {
+        using var world = new WholeGameWorld(skipDesignedWaits: true);
+        StoredSettings.SetInt("FirstTimeComing_1", 1);
+        StoredSettings.SetInt("Consent", 1);
+        StoredSettings.SetInt("TotalCoinsEarned", int.MaxValue);
+        world.Runtime.Scenes.Load(0);
+        world.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu", 1f, "the main menu");
+        world.Run(0.5f);
+        foreach (var bar in new[] { Canvas + "/Main", Store, Canvas + "/Levels" })
+        {
+            var amount = world.Object(bar + "/CoinBar/Amount").GetComponent<Text>()!;
+            Assert.Equal("2147483647", amount.Value);
+            // A number wider than its place would wrap, and its second line falls outside the pill.
+            Assert.True(amount.PreferredWidth <= amount.RectTransform.Rect.Width, $"{bar}: {amount.PreferredWidth:0} px of digits in {amount.RectTransform.Rect.Width:0} px");
+        }
+    }
+
+    [Fact]
     public void A_newcomer_agrees_buys_a_character_is_refused_another_and_starts_level_one()
     {
         using var data = new TempFolder("front");
