@@ -31,7 +31,7 @@ public sealed class AnimationRelayTests : IDisposable
     }
 
     [Fact]
-    public void Removing_the_only_handler_keeps_the_entry_and_clear_handlers_empties_every_entry_whatever_its_argument()
+    public void Removing_the_only_handler_keeps_the_entry_and_clear_handlers_empties_every_entry_whatever_its_argument_as_meant()
     {
         var (_, relay) = Relay();
         var calls = 0;
