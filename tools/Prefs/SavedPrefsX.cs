@@ -35,6 +35,8 @@ public class SavedPrefsX : AssetformResourceSingleton<SavedPrefsX>
 
     private string TemporaryPath => SavePath + ".tmp";
 
+    private string BackupTemporaryPath => BackupPath + ".tmp";
+
     private string CheckedFileName()
     {
         var name = fileName;
@@ -57,7 +59,9 @@ public class SavedPrefsX : AssetformResourceSingleton<SavedPrefsX>
         Formatter = new PrefsFormatter();
         var path = SavePath;
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        TryDelete(TemporaryPath); // left by a save that was cut short; the file itself is whole
+        // Left by a save that was cut short; the file itself is whole.
+        TryDelete(TemporaryPath);
+        TryDelete(BackupTemporaryPath);
         if (File.Exists(path)) Load();
         else Save();
     }
@@ -83,9 +87,8 @@ public class SavedPrefsX : AssetformResourceSingleton<SavedPrefsX>
             }
             if (File.Exists(path))
             {
-                var backupTemporary = BackupPath + ".tmp";
-                File.Copy(path, backupTemporary, overwrite: true);
-                File.Move(backupTemporary, BackupPath, overwrite: true);
+                File.Copy(path, BackupTemporaryPath, overwrite: true);
+                File.Move(BackupTemporaryPath, BackupPath, overwrite: true);
             }
             File.Move(temporary, path, overwrite: true);
         }

@@ -47,7 +47,7 @@ public sealed class KillDuringSaveTests : IDisposable
             // Every save is whole: the text is from the counter's round or from the one before.
             Assert.InRange(counter - int.Parse(blob[..blob.IndexOf(':')]), 0, 1);
             Assert.EndsWith(new string('x', 20_000), blob);
-            Assert.False(File.Exists(Path.Combine(_folder.Path, SavedPrefsX.DefaultFileName + ".tmp")));
+            Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp")); // a cut-short save's temporary files are gone
         }
     }
 }
