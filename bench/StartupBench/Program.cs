@@ -9,12 +9,15 @@ using Raylib_cs;
 // run, which makes everything, is timed on its own). Under Xvfb: xvfb-run -a -s "-screen 0 1280x720x24" dotnet
 // run -c Release --project bench/StartupBench
 // It also compares resident memory one second after the last marker: the game in its main menu against the bare
-// window still drawing.
+// window still drawing. With --readme-command it then times the read-me's run command (`dotnet run -c <this
+// configuration> --project app`, a warm build) to the first frame, against starting the built game directly.
 if (args.Length > 0 && args[0] == "--bare-window") return BareWindow();
 
 const string FirstFrame = "First frame drawn";
 const string MenuReady = "Main menu ready";
-var game = Path.Combine(FindRoot(), "app", "bin", new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent!.Name, "net10.0", "HushHouse.dll");
+var root = FindRoot();
+var configuration = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent!.Name;
+var game = Path.Combine(root, "app", "bin", configuration, "net10.0", "HushHouse.dll");
 Work.Check(File.Exists(game), $"the game is not built at {game}");
 var data = Directory.CreateTempSubdirectory("hush-startup-").FullName;
 try
@@ -54,6 +57,25 @@ try
     Console.WriteLine($"process start -> main menu usable (ms)      {menu}   (target 1000 ms: {(menu.Median <= 1000 ? "met" : "MISSED")})");
     Console.WriteLine($"first frame: target 500 ms: {(Spread.Of(gameFirst).Median <= 500 ? "met" : "MISSED")}");
     Rounds.Report("resident memory, menu vs bare window (MB)", Spread.Of(gameMemory), Spread.Of(bareMemory), 1.3);
+
+    if (args.Contains("--readme-command"))
+    {
+        // The same game run, once through the SDK (which checks the build first) and once started directly.
+        string[] viaSdk = ["run", "-c", configuration, "--project", Path.Combine(root, "app"), "--", .. gameArgs[1..]];
+        var sdkFirst = new List<double>();
+        var directFirst = new List<double>();
+        void Sdk() => sdkFirst.Add(Run(viaSdk, FirstFrame).Times[0]);
+        void Direct() => directFirst.Add(Run(gameArgs, FirstFrame).Times[0]);
+        Sdk(); // warm-up: the SDK's own first start
+        sdkFirst.Clear();
+        for (var round = 0; round < 5; round++)
+        {
+            if (round % 2 == 0) { Sdk(); Direct(); }
+            else { Direct(); Sdk(); }
+        }
+        var (sdk, direct) = (Spread.Of(sdkFirst), Spread.Of(directFirst));
+        Console.WriteLine($"read-me command -> first frame (ms)      via dotnet run {sdk}   started directly {direct}   ratio {sdk.Median / direct.Median,5:F2}x");
+    }
 }
 finally
 {
