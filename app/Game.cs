@@ -13,9 +13,6 @@ internal static class Game
     public static int Run(AppOptions options, string assets, string dataFolder, string? dataFolderNotice, Action<Runtime> started, ReplayRun? replay = null)
     {
         var windowed = !options.CheckScenes && !options.Headless;
-        // While the runtime is made and the window opens, the component types are found and the preferences reader
-        // readied on other threads.
-        if (windowed) Content.GameContent.PrepareRegistration();
         using var runtime = new Runtime(new RuntimeOptions { DataFolder = dataFolder, EchoLogs = replay is null || !options.Headless, SkipDesignedWaits = options.SkipWaits });
         started(runtime);
         // The version heads the file, before what the runtime said while it started.

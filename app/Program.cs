@@ -18,6 +18,10 @@ if (options.ShowVersion)
     return 0;
 }
 
+// While the game sets up and its window opens, the component types are found and the preferences reader readied on
+// other threads.
+if (!options.Headless && !options.CheckScenes) _ = HushHouse.Content.GameContent.PrepareRegistration();
+
 // The window library crashes without a display: say so before anything starts.
 if (!options.Headless && !options.CheckScenes && DisplayCheck.WhyNot() is { } noDisplay)
 {

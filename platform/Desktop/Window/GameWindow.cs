@@ -89,6 +89,8 @@ public sealed class GameWindow : IDisposable
         Multisampled = _options.Msaa && (_options.MsaaOnSoftware || !softwareLikely);
         if (_options.Msaa && !Multisampled) runtime.Logs.Info("No graphics device found: drawing on the processor, multisampling off.");
         Raylib.SetConfigFlags(Multisampled ? flags | ConfigFlags.Msaa4xHint : flags);
+        // The sound device opens on another thread while the window does (each takes a few hundredths of a second).
+        var audio = Task.Run(OpenAudioDevice);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady() && Multisampled)
         {
@@ -97,7 +99,11 @@ public sealed class GameWindow : IDisposable
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         }
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not open (is there a display?).");
+        if (!Raylib.IsWindowReady())
+        {
+            if (audio.GetAwaiter().GetResult()) Raylib.CloseAudioDevice();
+            throw new InvalidOperationException("The game window could not open (is there a display?).");
+        }
         Renderer3D = GlDriver.Renderer;
         if (Multisampled && !_options.MsaaOnSoftware && GlDriver.IsSoftware(Renderer3D))
             runtime.Logs.Info($"Drawing on the processor ({Renderer3D}): --no-msaa makes frames several times cheaper.");
@@ -119,12 +125,7 @@ public sealed class GameWindow : IDisposable
         _vsyncOn = _options.VSync;
         ApplyWindowSettings(runtime);
 
-        // Without a sound device both ALSA and raylib would print their complaints; one line says it instead.
-        QuietSoundLibrary.Silence();
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        _audioOpened = Raylib.IsAudioDeviceReady();
+        _audioOpened = audio.GetAwaiter().GetResult();
         if (!_audioOpened) runtime.Logs.Warning(NoSoundLine);
         _input = new RaylibInputDevice();
         runtime.Input.Device = _input;
@@ -134,6 +135,17 @@ public sealed class GameWindow : IDisposable
         _renderer = new SceneRenderer(runtime.Logs);
         runtime.Rendering.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Draw += DrawFrame;
+    }
+
+    /// <summary>Opens the sound device; false when there is none. Without one, both ALSA and raylib would print their
+    /// complaints: the library is quiet meanwhile and the game says it in one line instead.</summary>
+    private static bool OpenAudioDevice()
+    {
+        QuietSoundLibrary.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return Raylib.IsAudioDeviceReady();
     }
 
     private void SetIcon(LogBook logs)
