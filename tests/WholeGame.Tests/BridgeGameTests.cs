@@ -220,6 +220,34 @@ public sealed class BridgeGameTests
     }
 
     [Fact]
+    public void Under_an_interstitial_card_the_view_and_the_hands_stand_still()
+    {
+        using var world = new WholeGameWorld(market: gnhw.CN, promotionCards: true);
+        var play = new GameplayDriver(world);
+        play.StartLevel(0);
+        play.BeginPlay();
+        play.AimAt(new Vector3(13.3f, 0f, 1.25f), "/Levels/Level0/Bottle");
+        ADManager._instance!.showInsert();
+        world.Step();
+        Assert.True(world.Host.Overlay.InterstitialShown);
+        var yaw = play.Yaw;
+        for (var i = 0; i < 20; i++)
+        {
+            world.Input.MoveMouse(30, 0);
+            world.Step();
+        }
+        world.Key(Key.E);
+        world.RunFrames(5);
+        Assert.Equal(yaw, play.Yaw);
+        Assert.False(play.Ray.IsItemPicked, "the hands took the bottle under the card");
+
+        world.Key(Key.Escape);
+        world.RunFrames(3);
+        play.Use();
+        Assert.True(play.Ray.IsItemPicked);
+    }
+
+    [Fact]
     public void With_adverts_off_the_video_pays_at_once()
     {
         using var world = new WholeGameWorld(market: gnhw.CN);
