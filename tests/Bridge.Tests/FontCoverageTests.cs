@@ -2,13 +2,15 @@ using System.Buffers.Binary;
 
 namespace Bridge.Tests;
 
-/// <summary>The shipped font must draw every character the text table shows; a missing glyph draws blank.</summary>
+/// <summary>The shipped fonts, regular and bold, must draw every character the text table shows; a missing glyph draws blank.</summary>
 public sealed class FontCoverageTests
 {
-    [Fact]
-    public void The_shipped_font_has_every_character_of_the_text_table()
+    [Theory]
+    [InlineData("HushSans.ttf")]
+    [InlineData("HushSans-Bold.ttf")]
+    public void The_shipped_font_has_every_character_of_the_text_table(string file)
     {
-        var covered = Codepoints(File.ReadAllBytes(FontPath()));
+        var covered = Codepoints(File.ReadAllBytes(FontPath(file)));
         var missing = new SortedSet<string>();
         var rows = LanguageConfig.languageArray;
         for (var i = 0; i < rows.GetLength(0); i++)
@@ -18,14 +20,14 @@ public sealed class FontCoverageTests
         Assert.Empty(missing);
     }
 
-    private static string FontPath()
+    private static string FontPath(string file)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            var candidate = Path.Combine(dir.FullName, "assets", "fonts", "HushSans.ttf");
+            var candidate = Path.Combine(dir.FullName, "assets", "fonts", file);
             if (File.Exists(candidate)) return candidate;
         }
-        throw new FileNotFoundException("no assets/fonts/HushSans.ttf above " + AppContext.BaseDirectory);
+        throw new FileNotFoundException($"no assets/fonts/{file} above " + AppContext.BaseDirectory);
     }
 
     /// <summary>The codepoints a TrueType font maps, from its Unicode cmap subtable (format 4 or 12).</summary>
