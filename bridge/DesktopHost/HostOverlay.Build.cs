@@ -69,10 +69,10 @@ public sealed partial class HostOverlay
 
     private void BuildExit(Transform root)
     {
-        var (panel, card, title) = HostUi.Dialog("Exit", root, new Vector2(900, 440));
+        var (panel, card, title) = HostUi.Dialog("Exit", root, new Vector2(900, 360));
         title.Value = LocalText.Get("Quit Hush House?");
-        HostUi.Button("No", card.Transform, new Vector2(-190, -110), new Vector2(320, 100), LocalText.Get("No"), HostUi.Gold, new Color(0.165f, 0.1f, 0.03f), CancelExit, "Escape");
-        HostUi.Button("Yes", card.Transform, new Vector2(190, -110), new Vector2(320, 100), LocalText.Get("Yes"), HostUi.Plum, HostUi.Ink, ConfirmExit);
+        HostUi.Button("No", card.Transform, new Vector2(-190, -80), new Vector2(320, 100), LocalText.Get("No"), HostUi.Gold, new Color(0.165f, 0.1f, 0.03f), CancelExit, "Escape");
+        HostUi.Button("Yes", card.Transform, new Vector2(190, -80), new Vector2(320, 100), LocalText.Get("Yes"), HostUi.Plum, HostUi.Ink, ConfirmExit);
         _exit = panel;
     }
 
