@@ -111,14 +111,17 @@ public class AxisTests
     }
 
     [Fact]
-    public void Lean_reads_E_and_Q_and_an_unknown_axis_reads_zero_with_one_warning()
+    public void Lean_reads_Q_F_and_the_bumpers_and_an_unknown_axis_reads_zero_with_one_warning()
     {
         using var world = new TestWorld();
         var input = world.Runtime.Input;
         input.Virtual.Press(Key.Q);
         world.Step();
         Assert.Equal(-1f, input.GetAxisRaw("Lean"));
-        input.Virtual.Release(Key.Q).Press(GamepadButton.RightBumper);
+        input.Virtual.Release(Key.Q).Press(Key.F);
+        world.Step();
+        Assert.Equal(1f, input.GetAxisRaw("Lean"));
+        input.Virtual.Release(Key.F).Press(GamepadButton.RightBumper);
         world.Step();
         Assert.Equal(1f, input.GetAxisRaw("Lean"));
 
