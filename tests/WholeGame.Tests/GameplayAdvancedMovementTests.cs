@@ -93,6 +93,37 @@ public sealed class GameplayAdvancedMovementTests : IDisposable
     }
 
     [Fact]
+    public void Walking_sprinting_and_jumping_in_the_house_keep_their_tuning()
+    {
+        // Down the hallway from its west end.
+        var body = Root.rigidbody;
+        _play.Player.Transform.Position = new Vector3(1.0f, 0f, 7.0f);
+        body.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        _world.Run(0.3f);
+        Assert.Equal(90f, _play.Yaw, 0);
+        float Horizontal() => new Vector2(body.Velocity.X, body.Velocity.Z).Length();
+        _world.Input.Press(Key.W);
+        _world.Run(0.8f);
+        Assert.Equal(3.2f, Horizontal(), 1);
+        _world.Input.Press(Key.LeftShift);
+        _world.Run(0.6f);
+        Assert.Equal(5.5f, Horizontal(), 1);
+        _world.Input.Release(Key.LeftShift).Release(Key.W);
+        _world.Run(1f);
+        Assert.Equal(0f, Horizontal(), 1);
+
+        var floor = body.Position.Y;
+        var peak = floor;
+        _world.Input.Tap(Key.Space);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            _world.Step();
+            peak = MathF.Max(peak, body.Position.Y);
+        }
+        Assert.InRange(peak - floor, 0.8f, 0.9f);
+    }
+
+    [Fact]
     public void When_time_runs_out_the_hostile_baby_fills_the_view()
     {
         GameplayDriver.Find("/Levels/Level0/Countdown/Timer").GetComponent<TimerScript>()!.time = 1f;
