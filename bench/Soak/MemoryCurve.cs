@@ -48,7 +48,7 @@ internal sealed class MemoryCurve
         var baseManaged = Median(_samples.Skip(third).Take(third).ToList(), s => s.ManagedMb);
         var baseWorking = Median(_samples.Skip(third).Take(third).ToList(), s => s.WorkingSetMb);
         var flat = managed <= baseManaged * MarginFraction + MarginMb && working <= baseWorking * MarginFraction + MarginMb * 4;
-        verdict = $"median growth from the middle to the last third: managed {managed:+0.0;-0.0} MB (of {baseManaged:F1}), working set {working:+0.0;-0.0} MB (of {baseWorking:F1})";
+        verdict = $"median growth from the middle to the last third: managed {managed:+0.0;-0.0;0.0} MB (of {baseManaged:F1}), working set {working:+0.0;-0.0;0.0} MB (of {baseWorking:F1})";
         return flat;
     }
 
