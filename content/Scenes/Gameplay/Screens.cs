@@ -187,7 +187,7 @@ public static class Screens
 
     private static Node SkipButton()
     {
-        var b = Button("SkipButton", Rect((1, 0), pivot: (1, 0), pos: (-24, 24), size: (170, 58)), "Skip  >>",
+        var b = Button("SkipButton", Rect((1, 0), pivot: (1, 0), pos: (-24, 64), size: (170, 58)), "Skip  >>",
             [Call(Session, nameof(GameplayScript_Handler.skipButtonPressed)), Call(At<LevelModel_Handler>("/Levels/Level0"), nameof(LevelModel_Handler.skipCutSceneHandler))],
             shortcut: "Space", size: 24);
         b["active"] = false;
@@ -227,7 +227,7 @@ public static class Screens
     }
 
     /// <summary>The screens that take the cursor while they show.</summary>
-    public static readonly string[] Modal = ["/Canvas/ObjectiveDialog", "/Canvas/PauseScreen", "/Canvas/CompleteScreen", "/Canvas/FailedScreen", "/Canvas/LoadingScreen"];
+    public static readonly string[] Modal = ["/Canvas/SkipButton", "/Canvas/ObjectiveDialog", "/Canvas/PauseScreen", "/Canvas/CompleteScreen", "/Canvas/FailedScreen", "/Canvas/LoadingScreen"];
 
     public static Node Session_() => Obj("Session", comps: [
         Comp<GameplayScript_Handler>()
