@@ -87,25 +87,25 @@ public sealed class FrontScreenshotTests(ITestOutputHelper output)
             Expect.Most("the night-blue dialog card", 0.3f, 0.28f, 0.7f, 0.6f, IsNightBlue, 0.5f),
             Expect.Most("the dialog's yellow title", 0.38f, 0.23f, 0.62f, 0.29f, IsLampYellow, 0.1f),
             Expect.Most("the yellow 'I agree' button", 0.27f, 0.67f, 0.47f, 0.73f, IsLampYellow, 0.5f),
-            Expect.Little("the Play button dimmed behind the dialog", 0.84f, 0.41f, 0.88f, 0.43f, IsLampYellow, 0.1f),
+            Expect.Little("the Play button dimmed behind the dialog", 0.84f, 0.382f, 0.88f, 0.402f, IsLampYellow, 0.1f),
         ],
         // After agreeing: the menu alone, the title and the Play button in yellow.
         ["menu"] =
         [
             Expect.Most("the lamp-yellow title", 0.1f, 0.12f, 0.46f, 0.22f, IsLampYellow, 0.15f),
-            Expect.Most("the yellow Play button", 0.64f, 0.39f, 0.9f, 0.46f, IsLampYellow, 0.7f),
+            Expect.Most("the yellow Play button", 0.64f, 0.362f, 0.9f, 0.432f, IsLampYellow, 0.7f),
             Expect.Little("no consent dialog title", 0.38f, 0.23f, 0.62f, 0.29f, IsLampYellow, 0.02f),
             // Play has the keyboard's focus: the frame's top bar, two pixels of it, a few pixels above the button.
-            Expect.Most("the white focus frame above the Play button", 0.65f, 247.5f / 720, 0.88f, 249.5f / 720, IsFrameWhite, 0.8f),
+            Expect.Most("the white focus frame above the Play button", 0.65f, 227.5f / 720, 0.88f, 229.5f / 720, IsFrameWhite, 0.8f),
         ],
         // The second character on the turntable with its warm rim, the price pill left of the Buy button.
         ["store"] =
         [
             Expect.Most("the turntable's yellow rim", 0.38f, 0.62f, 0.62f, 0.73f, IsLampYellow, 0.08f),
             Expect.Most("a character on the turntable", 0.44f, 0.25f, 0.56f, 0.6f, c => !IsBackground(c), 0.4f),
-            Expect.Most("the yellow Buy button", 0.41f, 0.88f, 0.59f, 0.93f, IsLampYellow, 0.6f),
-            Expect.Most("the price's coin left of the Buy button", 0.235f, 0.89f, 0.262f, 0.925f, IsLampYellow, 0.3f),
-            Expect.Most("the gap between the price pill and the Buy button", 0.384f, 0.9f, 0.389f, 0.914f, IsBackground, 0.6f),
+            Expect.Most("the yellow Buy button", 0.41f, 0.852f, 0.59f, 0.902f, IsLampYellow, 0.6f),
+            Expect.Most("the price's coin left of the Buy button", 0.235f, 0.862f, 0.262f, 0.897f, IsLampYellow, 0.3f),
+            Expect.Most("the gap between the price pill and the Buy button", 0.384f, 0.872f, 0.389f, 0.886f, IsBackground, 0.6f),
         ],
         // Ten cards in two rows of five; the first open with its yellow number, the others under padlocks.
         ["grid"] =
