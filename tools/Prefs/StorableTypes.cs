@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Quarn.Tools;
 
@@ -22,27 +22,47 @@ public static class StorableTypes
         public FieldInfo[] Fields { get; } = fields;
 
         /// <summary>
-        /// Makes an instance with each field set to what the function gives for it (compiled once: reading a file
-        /// with many records would spend most of its time in reflection otherwise). A value of the wrong type raises
-        /// an invalid-cast error.
+        /// Makes an instance with each field set to what the function gives for it. The maker is emitted once (reading
+        /// a file with many records would spend most of its time in reflection otherwise), as a light dynamic method
+        /// rather than an expression tree, whose compiler costs megabytes at start. A value of the wrong type raises an
+        /// invalid-cast error.
         /// </summary>
-        public object Build(Func<FieldInfo, object?> valueOf) => (_build ??= CompileBuilder())(valueOf);
+        public object Build(Func<FieldInfo, object?> valueOf) => (_build ??= EmitBuilder())(valueOf);
 
-        private Func<Func<FieldInfo, object?>, object> CompileBuilder()
+        private Func<Func<FieldInfo, object?>, object> EmitBuilder()
         {
-            var valueOf = Expression.Parameter(typeof(Func<FieldInfo, object?>), "valueOf");
-            var instance = Expression.Variable(Type, "instance");
-            var steps = new List<Expression>
+            var method = new DynamicMethod("Build" + Type.Name, typeof(object), [typeof(FieldInfo[]), typeof(Func<FieldInfo, object?>)],
+                typeof(StorableTypes).Module, skipVisibility: true);
+            var il = method.GetILGenerator();
+            var instance = il.DeclareLocal(Type);
+            if (Type.IsValueType)
             {
-                Expression.Assign(instance, Type.IsValueType
-                    ? Expression.New(Type)
-                    : Expression.New(Type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!)),
-            };
-            foreach (var field in Fields)
-                steps.Add(Expression.Assign(Expression.Field(instance, field),
-                    Expression.Convert(Expression.Invoke(valueOf, Expression.Constant(field)), field.FieldType)));
-            steps.Add(Expression.Convert(instance, typeof(object)));
-            return Expression.Lambda<Func<Func<FieldInfo, object?>, object>>(Expression.Block([instance], steps), valueOf).Compile();
+                il.Emit(OpCodes.Ldloca, instance);
+                il.Emit(OpCodes.Initobj, Type);
+            }
+            else
+            {
+                il.Emit(OpCodes.Newobj, Type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!);
+                il.Emit(OpCodes.Stloc, instance);
+            }
+            var invoke = typeof(Func<FieldInfo, object?>).GetMethod(nameof(Func<FieldInfo, object?>.Invoke))!;
+            for (var i = 0; i < Fields.Length; i++)
+            {
+                var field = Fields[i];
+                il.Emit(Type.IsValueType ? OpCodes.Ldloca : OpCodes.Ldloc, instance);
+                il.Emit(OpCodes.Ldarg_1);
+                il.Emit(OpCodes.Ldarg_0);
+                il.Emit(OpCodes.Ldc_I4, i);
+                il.Emit(OpCodes.Ldelem_Ref);
+                il.Emit(OpCodes.Callvirt, invoke);
+                // A value of another type is an invalid cast here, before anything is stored.
+                il.Emit(field.FieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, field.FieldType);
+                il.Emit(OpCodes.Stfld, field);
+            }
+            il.Emit(OpCodes.Ldloc, instance);
+            if (Type.IsValueType) il.Emit(OpCodes.Box, Type);
+            il.Emit(OpCodes.Ret);
+            return method.CreateDelegate<Func<Func<FieldInfo, object?>, object>>(Fields);
         }
     }
 

@@ -6,3 +6,10 @@ public sealed class PrefsDecoyType
 {
     public int x;
 }
+
+/// <summary>The decoy's twin: a name of the same length whose field <c>x</c> is text, so a swapped name meets a value of the wrong type.</summary>
+[Serializable]
+public sealed class PrefsDecoyText
+{
+    public string? x;
+}

@@ -163,6 +163,33 @@ public sealed class SavedPrefsXTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(false)] // a number met by a text field
+    [InlineData(true)]  // a text met by a number field
+    public void A_record_whose_fields_hold_values_of_other_types_is_dropped_and_the_good_entries_stay(bool textFirst)
+    {
+        StorableTypes.Register<PrefsDecoyType>();
+        StorableTypes.Register<PrefsDecoyText>();
+        object written = textFirst ? new PrefsDecoyText { x = "seven" } : new PrefsDecoyType { x = 7 };
+        var other = textFirst ? typeof(PrefsDecoyType) : typeof(PrefsDecoyText);
+        using (var game = new PrefsGame(_folder.Path))
+        {
+            game.Store.Set("good", 5);
+            game.Store.Set("mismatch", written);
+        }
+        var bytes = File.ReadAllBytes(PrefsFile);
+        var from = Encoding.UTF8.GetBytes(written.GetType().FullName!);
+        Encoding.UTF8.GetBytes(other.FullName!).CopyTo(bytes, bytes.AsSpan().IndexOf(from));
+        File.WriteAllBytes(PrefsFile, bytes);
+
+        using (var game = new PrefsGame(_folder.Path))
+        {
+            Assert.Equal(5, game.Store.Get<int>("good"));
+            Assert.False(game.Store.IsDefined("mismatch"));
+            Assert.Contains(game.Logs.Messages(LogLevel.Warning), m => m.Contains("dropped the entry mismatch") && m.Contains("holds a value of another type"));
+        }
+    }
+
     [Fact]
     public void A_failed_save_leaves_memory_and_disk_as_they_were()
     {
