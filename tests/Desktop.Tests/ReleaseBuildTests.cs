@@ -33,26 +33,31 @@ public sealed class ReleaseBuildTests(ITestOutputHelper output) : IDisposable
         foreach (var licence in licences)
             Assert.True(File.Exists(Path.Combine(build, "licences", Path.GetFileName(licence))), $"the build's licences lack {Path.GetFileName(licence)}");
 
-        var (versionExit, versionText) = GameProcess.RunProgram(TimeSpan.FromSeconds(30), null, [game, "--version"]);
-        Assert.Equal(0, versionExit);
-        Assert.Equal($"Hush House {expected}", versionText.Trim());
-
+        // The window and the forced crash run side by side (each in a data folder of its own) while the version and
+        // the menu entry are checked.
         var png = Path.Combine(_folder, "first.png");
         var data = Path.Combine(_folder, "data");
-        var (exit, log) = GameProcess.RunProgram(TimeSpan.FromMinutes(2), null,
-            [game, "--size", $"{Width}x{Height}", "--frames", "12", "--screenshot", png, "--screenshot-frame", "10", "--data", data, "--fps", "0"]);
+        var crashData = Path.Combine(_folder, "crash-data");
+        var window = Task.Run(() => GameProcess.RunProgram(TimeSpan.FromMinutes(2), null,
+            [game, "--size", $"{Width}x{Height}", "--frames", "12", "--screenshot", png, "--screenshot-frame", "10", "--data", data, "--fps", "0"]));
+        var crash = Task.Run(() => RunTool(TimeSpan.FromSeconds(60), null, game, "--headless", "--frames", "5", "--crash-after", "2", "--data", crashData));
+
+        var (versionExit, versionText) = RunTool(TimeSpan.FromSeconds(30), null, game, "--version");
+        Assert.Equal(0, versionExit);
+        Assert.Equal($"Hush House {expected}", versionText.Trim());
+        InstallsAndRemovesTheMenuEntry(build, game);
+
+        var (exit, log) = window.Result;
         output.WriteLine(log);
         Assert.Equal(0, exit);
         var shot = Screenshot.Load(png, Width, Height);
         Assert.True(shot.DistinctColours(8) > 20, $"the release build drew a blank picture ({shot.DistinctColours(8)} colours)");
         Assert.Contains($" Hush House {expected} on ", File.ReadLines(Path.Combine(data, "logs", "game.log")).First());
-        InstallsAndRemovesTheMenuEntry(build, game);
 
-        var (crashExit, crashText) = GameProcess.RunProgram(TimeSpan.FromSeconds(60), null,
-            [game, "--headless", "--frames", "5", "--crash-after", "2", "--data", data]);
+        var (crashExit, crashText) = crash.Result;
         output.WriteLine(crashText);
         Assert.Equal(3, crashExit);
-        var report = Assert.Single(Directory.GetFiles(Path.Combine(data, "logs"), "crash-*.txt"));
+        var report = Assert.Single(Directory.GetFiles(Path.Combine(crashData, "logs"), "crash-*.txt"));
         Assert.Contains(report, crashText);
         var text = File.ReadAllText(report);
         Assert.Contains($"Hush House {expected} crash report", text);
@@ -62,14 +67,14 @@ public sealed class ReleaseBuildTests(ITestOutputHelper output) : IDisposable
         // A template the main menu needs is gone: the game stops when the menu cannot load, naming the file.
         var template = Path.Combine("assets", "prefabs", "menu", "button.json");
         File.Delete(Path.Combine(build, template));
-        var (missingExit, missingText) = GameProcess.RunProgram(TimeSpan.FromSeconds(60), null, [game, "--headless", "--skip-waits", "--frames", "400", "--data", data]);
+        var (missingExit, missingText) = RunTool(TimeSpan.FromSeconds(60), null, game, "--headless", "--skip-waits", "--frames", "400", "--data", data);
         Assert.Equal(1, missingExit);
         Assert.Contains($"the scene 'MainMenu' cannot be loaded, a game file is missing or damaged: {Path.Combine("assets", "scenes", "MainMenu.json")}", missingText);
         Assert.Contains($"({template}: the file does not exist). Reinstall the game.", missingText);
 
         // A damaged font is named, and the game stops before opening anything.
         File.WriteAllText(Path.Combine(build, "assets", "fonts", "HushSans.ttf"), "not a font");
-        var (damagedExit, damagedText) = GameProcess.RunProgram(TimeSpan.FromSeconds(30), null, [game, "--headless", "--data", data]);
+        var (damagedExit, damagedText) = RunTool(TimeSpan.FromSeconds(30), null, game, "--headless", "--data", data);
         Assert.Equal(1, damagedExit);
         Assert.Contains(Path.Combine("assets", "fonts", "HushSans.ttf") + " (damaged)", damagedText);
     }
@@ -101,7 +106,7 @@ public sealed class ReleaseBuildTests(ITestOutputHelper output) : IDisposable
         Assert.True(exit == 0, $"the release script failed:\n{text}");
     }
 
-    /// <summary>Runs a script or tool (no display needed) and returns its exit code and output.</summary>
+    /// <summary>Runs a script, or the game where it needs no display, and returns the exit code and the output.</summary>
     private static (int ExitCode, string Output) RunTool(TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] command)
     {
         var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -113,7 +118,7 @@ public sealed class ReleaseBuildTests(ITestOutputHelper output) : IDisposable
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{Path.GetFileName(command[1])} did not finish within {timeout}");
+            throw new TimeoutException($"{string.Join(' ', command.Take(2).Select(Path.GetFileName))} did not finish within {timeout}");
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
