@@ -16,8 +16,10 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output)
         var folder = Directory.CreateTempSubdirectory("hush-window-").FullName;
         try
         {
-            var lit = Shoot(folder, "DemoRoom");
-            var dark = Shoot(folder, "DemoRoomDark");
+            // Both rooms side by side, each game with a data folder of its own.
+            var litRun = Task.Run(() => Shoot(folder, "DemoRoom"));
+            var darkRun = Task.Run(() => Shoot(folder, "DemoRoomDark"));
+            var (lit, dark) = (litRun.GetAwaiter().GetResult(), darkRun.GetAwaiter().GetResult());
 
             var pictures = new Dictionary<string, Screenshot> { ["lit"] = lit, ["dark"] = dark };
             PictureChecks.Verify(pictures, Pictures, output.WriteLine);
@@ -55,8 +57,8 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output)
         var png = Path.Combine(folder, scene + ".png");
         var (exit, log) = GameProcess.Run(TimeSpan.FromMinutes(2),
             "--scene", scene, "--size", $"{Width}x{Height}", "--frames", "8", "--screenshot", png, "--screenshot-frame", "4",
-            "--data", Path.Combine(folder, "data"), "--fps", "0");
-        output.WriteLine(log);
+            "--data", Path.Combine(folder, scene + "-data"), "--fps", "0");
+        lock (output) output.WriteLine(log);
         Assert.Equal(0, exit);
         Assert.True(File.Exists(png), $"no screenshot at {png}");
         return Screenshot.Load(png, Width, Height);
