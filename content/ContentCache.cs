@@ -60,6 +60,23 @@ public sealed class ContentCache
         if (!File.Exists(path)) WriteSamples(path, make());
     }
 
+    /// <summary>How many samples the kept file of <paramref name="name"/> says it holds (its size agreeing), or -1 when there is none.</summary>
+    public long SampleCount(string name)
+    {
+        try
+        {
+            using var file = File.OpenRead(SoundFile(name));
+            Span<byte> header = stackalloc byte[8];
+            if (file.ReadAtLeast(header, 8, throwOnEndOfStream: false) != 8 || BinaryPrimitives.ReadInt32LittleEndian(header) != SoundMagic) return -1;
+            var count = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
+            return count >= 0 && (long)count * 2 + 8 == file.Length ? count : -1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return -1;
+        }
+    }
+
     private string SoundFile(string name) => FileFor("sounds", name, ".samples");
 
     private static void WriteSamples(string path, short[] samples) =>

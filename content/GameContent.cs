@@ -145,9 +145,14 @@ public static class GameContent
     private static object? LoadSound(string path, Type type) =>
         type.IsAssignableFrom(typeof(AudioClip)) && Sounds.ContainsKey(path) ? Clip(path) : null;
 
-    /// <summary>The clip of a sound path; its samples are made (or read from the cache) when it first plays, or after <see cref="AudioClip.LoadAudioData"/>.</summary>
+    /// <summary>
+    /// The clip of a sound path; its samples are made (or read from the cache) when a device first plays it, or after
+    /// <see cref="AudioClip.LoadAudioData"/>. Its length comes from the cached file when there is one, so a play
+    /// without a sound device makes nothing.
+    /// </summary>
     private static AudioClip Clip(string path) =>
-        Clips.GetOrAdd(path, p => new Lazy<AudioClip>(() => AudioClip.OnDemand(ClipName(p), () => Samples(p), SoundBank.SampleRate))).Value;
+        Clips.GetOrAdd(path, p => new Lazy<AudioClip>(() =>
+            AudioClip.OnDemand(ClipName(p), () => Samples(p), SoundBank.SampleRate, ContentCache.Active?.SampleCount(ClipName(p)) ?? -1))).Value;
 
     private static string ClipName(string path) => path["sounds/".Length..];
 

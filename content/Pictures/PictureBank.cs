@@ -14,7 +14,7 @@ public sealed class PictureAttribute(string path) : Attribute
 /// Pictures drawn by code (title art, buttons, icons, overlays), served as assets: "pictures/coin" gives a
 /// <see cref="Texture"/> and also a <see cref="Sprite"/> of the whole texture. Each picture is a static method
 /// marked <see cref="PictureAttribute"/> in a part of this class, so adding one touches only its own file.
-/// Pictures are drawn once per process.
+/// Pictures are drawn once per process; once one is on the GPU its pixels are dropped here until read again.
 /// </summary>
 public static partial class PictureBank
 {
@@ -37,8 +37,11 @@ public static partial class PictureBank
     {
         var name = path["pictures/".Length..];
         Texture Make() => (Texture)painter.Invoke(null, null)!;
-        var texture = ContentCache.Active is { } cache ? cache.Picture(name, Make) : Make();
+        Texture Made() => ContentCache.Active is { } cache ? cache.Picture(name, Make) : Make();
+        var texture = Made();
         if (string.IsNullOrEmpty(texture.Name)) texture.Name = name;
+        // Never edited: on the GPU it needs no copy here (read again, it comes from the cache or is drawn again).
+        texture.ReleasePixelsAfterUpload(() => Made().Pixels);
         return texture;
     }
 

@@ -33,8 +33,8 @@ public sealed class SoundManager : Behaviour
         _SoundManager = this;
         SceneManager.Keep(GameObject);
         // The menu's music and the buttons' click are heard first: made (or read) while the title shows.
-        mainMenuSound.LoadAudioData();
-        buttonClick.LoadAudioData();
+        AudioListener.Prepare(mainMenuSound);
+        AudioListener.Prepare(buttonClick);
         verifyAudioSources();
         // The volumes the player chose on the settings screen in an earlier run.
         changeVolume();

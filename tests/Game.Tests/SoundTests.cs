@@ -40,9 +40,11 @@ public class SoundTests
             lock (made) made.Add(name);
             return new short[4410];
         }, 44100);
+        world.Runtime.Audio.Device = new SilentDevice();
         var sound = Services.Sound(clips: OnDemand);
         // Made on other threads while the title shows; nothing else is made before it plays.
         Assert.True(SpinWait.SpinUntil(() => sound.mainMenuSound.IsReady && sound.buttonClick.IsReady, 5000));
+        world.Runtime.Audio.Device = null;
         Assert.False(sound.gamePlaySound.IsReady || sound.levelFailed.IsReady || sound.levelComplete.IsReady);
 
         sound.playMainMenuSounds();
@@ -65,6 +67,27 @@ public class SoundTests
         sound.playMainMenuSounds();
         world.Step();
         Assert.True(sound.mainMenuSound.IsReady);
+    }
+
+    /// <summary>A sound card that plays nothing.</summary>
+    private sealed class SilentDevice : IAudioDevice
+    {
+        private int _next;
+        public bool IsReady => true;
+        public int Start(AudioClip clip, float volume, float pitch, bool loop, float startTime) => ++_next;
+        public void Set(int voice, float volume, float pitch, bool loop, bool paused) { }
+        public void Stop(int voice) { }
+        public void Update() { }
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void Without_a_sound_device_nothing_is_made_ahead()
+    {
+        using var world = new GameWorld();
+        var sound = Services.Sound(clips: name => AudioClip.OnDemand(name, () => new short[10], 44100));
+        world.Step();
+        Assert.False(sound.mainMenuSound.IsReady || sound.buttonClick.IsReady);
     }
 
     [Fact]

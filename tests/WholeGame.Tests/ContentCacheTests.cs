@@ -67,10 +67,12 @@ public sealed class ContentCacheTests : IDisposable
     }
 
     [Fact]
-    public void Keeping_makes_only_what_is_missing_and_what_it_kept_is_read_back()
+    public void Keeping_makes_only_what_is_missing_and_what_it_kept_is_read_back_its_length_first()
     {
         var cache = ContentCache.Open(_data, _logs)!;
+        Assert.Equal(-1, cache.SampleCount("tone"));
         cache.Keep("tone", () => [1, 2, 3]);
+        Assert.Equal(3, cache.SampleCount("tone")); // the length, without reading the samples
         cache.Keep("tone", () => throw new InvalidOperationException("made although kept"));
         Assert.Equal([1, 2, 3], cache.Samples("tone", () => throw new InvalidOperationException("made although kept")));
     }

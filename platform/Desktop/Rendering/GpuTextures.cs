@@ -17,10 +17,12 @@ internal sealed class GpuTextures : IDisposable
         {
             if (entry.Version == texture.Version) return entry.Gpu;
             Raylib.UpdateTexture(entry.Gpu, texture.Pixels);
+            texture.ReleasePixels();
             _uploaded[texture] = (entry.Gpu, texture.Version);
             return entry.Gpu;
         }
         var gpu = Upload(texture);
+        texture.ReleasePixels();
         _uploaded[texture] = (gpu, texture.Version);
         return gpu;
     }

@@ -89,10 +89,12 @@ public sealed class AudioClip : EngineObject
     /// nothing until it plays; <see cref="UnloadAudioData"/> drops the samples again. <paramref name="make"/> may run
     /// again after that, on any thread, and must return the same samples.
     /// </summary>
-    public static AudioClip OnDemand(string name, Func<short[]> make, int sampleRate)
+    /// <param name="frames">The length in samples when the caller knows it without making them (a kept file's header),
+    /// so that timing a play needs no samples; otherwise -1, and the first play makes them.</param>
+    public static AudioClip OnDemand(string name, Func<short[]> make, int sampleRate, long frames = -1)
     {
         ArgumentNullException.ThrowIfNull(make);
-        return new AudioClip(name, null, 1, sampleRate, -1, null, make);
+        return new AudioClip(name, null, 1, sampleRate, Math.Max(frames, -1), null, make);
     }
 
     /// <summary>Starts making the samples of a clip made on demand on another thread, so its first play does not wait.</summary>

@@ -17,6 +17,9 @@ public sealed class AudioListener : Behaviour
         set => Runtime.Current.Audio.Paused = value;
     }
 
+    /// <summary>Makes a clip ready ahead of its first play when there is a sound device (see <see cref="AudioSystem.Prepare"/>).</summary>
+    public static void Prepare(AudioClip clip) => Runtime.Current.Audio.Prepare(clip);
+
     /// <summary>Raised whenever a source starts a clip, for what reacts to the game's sounds (captions).</summary>
     public static event Action<AudioPlay> SoundStarted
     {

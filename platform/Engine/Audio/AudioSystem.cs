@@ -49,6 +49,16 @@ public sealed class AudioSystem
     /// <summary>Raised at every start of a clip (after it is recorded in <see cref="RecentPlays"/>).</summary>
     public event Action<AudioPlay>? Started;
 
+    /// <summary>Whether a device is there to make sound (without one, clips play silently and need no samples).</summary>
+    public bool CanSound => _device is { IsReady: true };
+
+    /// <summary>Starts making a clip's samples on another thread when a device will play them, so its first play does not wait.</summary>
+    public void Prepare(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (CanSound) clip.LoadAudioData();
+    }
+
     /// <summary>Sources with a main clip or one-shots sounding.</summary>
     public int SoundingSources => _sounding.Count;
 

@@ -15,7 +15,10 @@ public sealed class Texture : EngineObject
     /// <summary>Turns encoded picture bytes into (width, height, RGBA rows from the top); set by the backend.</summary>
     public static Func<byte[], (int Width, int Height, byte[] Rgba)?>? Decoder { get; set; }
 
-    private byte[] _pixels;
+    private readonly Lock _gate = new();
+    /// <summary>Null once released on the GPU's side (<see cref="ReleasePixelsAfterUpload"/>) until read again.</summary>
+    private byte[]? _pixels;
+    private Func<byte[]>? _remake;
 
     public Texture(int width, int height)
     {
@@ -32,28 +35,69 @@ public sealed class Texture : EngineObject
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
 
     /// <summary>RGBA bytes, row 0 at the top. After editing in place call <see cref="Apply"/>.</summary>
-    public byte[] Pixels => _pixels;
+    public byte[] Pixels => _pixels ?? Remade();
 
     /// <summary>Bumped by <see cref="Apply"/>; the backend re-uploads a texture whose version moved.</summary>
     public int Version { get; private set; }
 
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        // Edited: only these pixels are the picture now.
+        _ = Pixels;
+        _remake = null;
+        Version++;
+    }
+
+    /// <summary>
+    /// For a picture that is never edited: once it is on the GPU the backend drops these pixels (the GPU keeps its
+    /// own copy, and a picture is megabytes), and <paramref name="remake"/> gives the same pixels again to whatever
+    /// reads them later.
+    /// </summary>
+    public void ReleasePixelsAfterUpload(Func<byte[]> remake)
+    {
+        ArgumentNullException.ThrowIfNull(remake);
+        _remake = remake;
+    }
+
+    /// <summary>Whether the pixels are in memory now.</summary>
+    public bool HasPixels => _pixels is not null;
+
+    /// <summary>Called by the backend once the pixels are on the GPU: drops them when they can be made again.</summary>
+    internal void ReleasePixels()
+    {
+        lock (_gate)
+            if (_remake is not null) _pixels = null;
+    }
+
+    private byte[] Remade()
+    {
+        lock (_gate)
+        {
+            if (_pixels is { } kept) return kept;
+            var again = _remake!();
+            if (again.Length != Width * Height * 4)
+                throw new InvalidOperationException($"picture '{Name}' came back as {again.Length} bytes, not {Width}×{Height} RGBA");
+            return _pixels = again;
+        }
+    }
 
     /// <summary>Pixel (x, y) with y counted from the top.</summary>
     public Color GetPixel(int x, int y)
     {
         var i = Offset(x, y);
-        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+        var pixels = Pixels;
+        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color color)
     {
         var i = Offset(x, y);
         var (r, g, b, a) = color.ToBytes();
-        _pixels[i] = r;
-        _pixels[i + 1] = g;
-        _pixels[i + 2] = b;
-        _pixels[i + 3] = a;
+        var pixels = Pixels;
+        pixels[i] = r;
+        pixels[i + 1] = g;
+        pixels[i + 2] = b;
+        pixels[i + 3] = a;
     }
 
     private int Offset(int x, int y)
@@ -67,9 +111,10 @@ public sealed class Texture : EngineObject
     public static Texture FromPixels(int width, int height, ReadOnlySpan<byte> rgba, string name = "")
     {
         var texture = new Texture(width, height) { Name = name };
-        if (rgba.Length != texture._pixels.Length)
-            throw new ArgumentException($"{width}×{height} RGBA needs {texture._pixels.Length} bytes, not {rgba.Length}", nameof(rgba));
-        rgba.CopyTo(texture._pixels);
+        var pixels = texture.Pixels;
+        if (rgba.Length != pixels.Length)
+            throw new ArgumentException($"{width}×{height} RGBA needs {pixels.Length} bytes, not {rgba.Length}", nameof(rgba));
+        rgba.CopyTo(pixels);
         return texture;
     }
 
@@ -99,7 +144,7 @@ public sealed class Texture : EngineObject
             return null;
         }
         var texture = new Texture(d.Width, d.Height) { Name = name };
-        d.Rgba.CopyTo(texture._pixels, 0);
+        d.Rgba.CopyTo(texture.Pixels, 0);
         return texture;
     }
 

@@ -72,6 +72,22 @@ public class AudioClipTests
     }
 
     [Fact]
+    public void A_clip_whose_length_is_known_plays_without_a_device_and_makes_nothing()
+    {
+        var clip = AudioClip.OnDemand("known", () => throw new InvalidOperationException("made for a silent play"), 1000, frames: 500);
+        using var world = new TestWorld();
+        var source = new GameObject("speaker").AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Play();
+        world.Runtime.Audio.Prepare(clip); // no device: nothing to make it for
+        for (var i = 0; i < 9; i++) world.Step(0.05f);
+        Assert.True(source.IsPlaying);
+        world.Step(0.1f);
+        Assert.False(source.IsPlaying);
+        Assert.Equal((0.5f, false), (clip.Length, clip.IsReady));
+    }
+
+    [Fact]
     public void A_clip_from_samples_keeps_them_when_asked_to_drop_them()
     {
         var clip = AudioClip.FromSamples("click", [0.25f, -0.25f], 8000);
