@@ -1,5 +1,3 @@
-using System.Globalization;
-
 /// <summary>
 /// The desktop's stand-in for the phone's host application: it answers every call the bridge makes, visibly, with
 /// panels of the game's own interface (<see cref="HostOverlay"/>), and sends the same callbacks a phone host would,
@@ -104,6 +102,4 @@ public sealed class DesktopHost : INativeHost, IMarketHost
 
     private static string Str(object[] args, int index, string method) =>
         index < args.Length && args[index] is string value ? value : throw new NativeHostException($"{method} needs a string as argument {index + 1}");
-
-    internal static string Number(float value) => value.ToString("0", CultureInfo.InvariantCulture);
 }

@@ -38,6 +38,7 @@ public sealed partial class HostOverlay : Behaviour
 
     private float _videoLeft;
     private float _videoLength;
+    private int _videoSecondShown;
     private bool _videoRewarded;
     private float _toastLeft;
     private GameObject? _focusBefore;
@@ -88,7 +89,8 @@ public sealed partial class HostOverlay : Behaviour
         {
             _videoLeft -= d;
             _videoBar.FillAmount = 1f - Math.Max(0f, _videoLeft) / _videoLength;
-            _videoCountdown.Value = CountdownText();
+            // The caption changes once a second; written only then, the countdown allocates nothing in between.
+            if (SecondsShown() != _videoSecondShown) _videoCountdown.Value = CountdownText();
             if (_videoLeft <= 0f) FinishVideo();
         }
         // The gamepad's B closes what a phone's back key would.
@@ -217,8 +219,13 @@ public sealed partial class HostOverlay : Behaviour
         else if (_interstitial.ActiveSelf) CloseInterstitial();
     }
 
-    private string CountdownText() =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalText.Get(_videoRewarded ? "Reward in {0} s" : "Video ends in {0} s"), DesktopHost.Number(MathF.Ceiling(Math.Max(0f, _videoLeft))));
+    private int SecondsShown() => (int)MathF.Ceiling(Math.Max(0f, _videoLeft));
+
+    private string CountdownText()
+    {
+        _videoSecondShown = SecondsShown();
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalText.Get(_videoRewarded ? "Reward in {0} s" : "Video ends in {0} s"), _videoSecondShown);
+    }
 
     /// <summary>Shows a modal panel on top, with the keyboard focus on its first button; the focus returns when it closes.</summary>
     private void Open(GameObject panel)

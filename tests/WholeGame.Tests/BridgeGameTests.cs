@@ -162,9 +162,11 @@ public sealed class BridgeGameTests
         var overlay = world.Host.Overlay;
         Assert.True(overlay.VideoShown);
         Assert.Equal("Watch the full video for a reward", overlay.Toast);
+        Assert.Equal("Reward in 5 s", world.TextOf("DesktopHost/Video/Card/Countdown"));
         // The game stands still under the host's video: only real time runs.
         world.RunFrames(240);
         Assert.Equal(paid, wallet.getTotalEarnedCoins());
+        Assert.Equal("Reward in 1 s", world.TextOf("DesktopHost/Video/Card/Countdown"));
 
         world.RunFrames(72);
         Assert.False(overlay.VideoShown);
