@@ -250,6 +250,18 @@ public sealed class BridgeGameTests
     }
 
     [Fact]
+    public void Analytics_events_are_appended_one_line_each_to_the_data_folders_log()
+    {
+        using var world = Menu(gnhw.EN);
+        ADManager._instance!.onEvent("enterGame");
+        ADManager._instance.onEvent("level\n2 done\r");
+        var lines = File.ReadAllLines(Path.Combine(world.DataFolder, AnalyticsLog.FileName));
+        Assert.Equal(2, lines.Length);
+        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\dZ enterGame$", lines[0]);
+        Assert.EndsWith("Z level2 done", lines[1]);
+    }
+
+    [Fact]
     public void With_adverts_off_the_video_pays_at_once()
     {
         using var world = new WholeGameWorld(market: gnhw.CN);
