@@ -11,14 +11,16 @@ public static class DemoPanel
     {
         var root = new GameObject(ObjectName) { Layer = Layers.NameToLayer("UI") };
         root.SetActive(false);
-        root.AddComponent<Canvas>().SortOrder = HostOverlay.SortOrder - 1;
-        var scaler = root.AddComponent<CanvasScaler>();
+        var demo = root.AddComponent<Demo>();
+        // The panel's canvas is a child of its root, where a native advert measures the screen in canvas units.
+        var screen = new GameObject("Canvas", root.Transform) { Layer = Layers.NameToLayer("UI") };
+        screen.AddComponent<Canvas>().SortOrder = HostOverlay.SortOrder - 1;
+        var scaler = screen.AddComponent<CanvasScaler>();
         scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1920, 1080);
         scaler.MatchWidthOrHeight = 0.5f;
-        var demo = root.AddComponent<Demo>();
 
-        var menu = HostUi.Rect("Menu", root.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(980, 640), new Vector2(0, 1));
+        var menu = HostUi.Rect("Menu", screen.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(980, 640), new Vector2(0, 1));
         HostUi.Picture(menu, "pictures/panel", new Color(0.06f, 0.05f, 0.16f, 0.92f), sliced: true);
         HostUi.Label(HostUi.Rect("Title", menu.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -16), new Vector2(-40, 50), new Vector2(0.5f, 1)), "Advert panel", 34, HostUi.Gold, bold: true);
         demo.goodnum = HostUi.Label(HostUi.Rect("Counter", menu.Transform, Vector2.One, Vector2.One, new Vector2(-30, -16), new Vector2(200, 50), Vector2.One), "0", 34, HostUi.Ink, TextAnchor.MiddleRight, bold: true);
@@ -47,8 +49,8 @@ public static class DemoPanel
             button.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 28;
         }
         demo.menu = menu.GameObject;
-        demo.nativeImg = BuildNativeAdvert(root.Transform);
-        BuildServiceRow(root.Transform);
+        demo.nativeImg = BuildNativeAdvert(screen.Transform);
+        BuildServiceRow(screen.Transform);
 
         root.SetActive(true);
         SceneManager.Keep(root);

@@ -278,15 +278,18 @@ public sealed class BridgeGameTests
         using var world = Menu(gnhw.CN);
         DemoPanel.Create();
         world.Run(4.5f); // the panel steps aside from 2 to 4 seconds after it opens
-        world.Click("AdvertPanel/Menu/Nativeadvert");
+        world.Click("AdvertPanel/Canvas/Menu/Nativeadvert");
         world.RunFrames(3);
-        Assert.True(world.Shown("AdvertPanel/NativeAdvert/Picture"));
-        Assert.Equal("开始游戏", world.TextOf("AdvertPanel/NativeAdvert/Picture/Click/Label"));
+        Assert.True(world.Shown("AdvertPanel/Canvas/NativeAdvert/Picture"));
+        Assert.Equal("开始游戏", world.TextOf("AdvertPanel/Canvas/NativeAdvert/Picture/Click/Label"));
+        // The rectangles sent with the request are the picture's and the button's on screen, in pixels.
+        var advert = world.Object("AdvertPanel/Canvas/NativeAdvert").GetComponent<Native_Selfad>()!;
+        Assert.All(new[] { advert.adstr, advert.btnstr }, rect => Assert.True(rect.Split(';').Take(4).Select(n => float.Parse(n, System.Globalization.CultureInfo.InvariantCulture)).Skip(2).All(side => side > 0), $"a rectangle without a size: {rect}"));
 
-        world.Click("AdvertPanel/Menu/Rewardedvideo");
+        world.Click("AdvertPanel/Canvas/Menu/Rewardedvideo");
         Assert.True(world.Host.Overlay.VideoShown);
         world.Run(world.Host.VideoSeconds + 0.5f);
-        Assert.Equal("1", world.TextOf("AdvertPanel/Menu/Counter"));
+        Assert.Equal("1", world.TextOf("AdvertPanel/Canvas/Menu/Counter"));
         Assert.Equal(1, StoredSettings.GetInt(Demo.CounterKey));
     }
 }
