@@ -57,13 +57,21 @@ public class SavedPrefsX : AssetformResourceSingleton<SavedPrefsX>
     {
         Dictionary = new Dictionary<string, object?>(StringComparer.Ordinal);
         Formatter = new PrefsFormatter();
-        var path = SavePath;
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         // Left by a save that was cut short; the file itself is whole.
         TryDelete(TemporaryPath);
         TryDelete(BackupTemporaryPath);
-        if (File.Exists(path)) Load();
-        else Save();
+        if (File.Exists(SavePath)) Load();
+        else SaveOrKeepInMemory();
+    }
+
+    /// <summary>Saves what was read or reset; a data folder that refuses writes leaves the store working in memory for the run, said once.</summary>
+    private void SaveOrKeepInMemory()
+    {
+        try { Save(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Saved Prefs X: '{SavePath}' cannot be written ({e.Message}); the options are kept for this run only.");
+        }
     }
 
     /// <summary>Writes the store; the old file stays whole until the new one replaces it in one rename. Write errors propagate.</summary>
@@ -116,14 +124,14 @@ public class SavedPrefsX : AssetformResourceSingleton<SavedPrefsX>
             var aside = KeepAside(path, "damaged", move: true);
             Log.Warning($"Saved Prefs X: '{path}' could not be read ({e.GetType().Name}: {e.Message}); it was kept as '{aside}' and the store starts empty.");
             Dictionary = new Dictionary<string, object?>(StringComparer.Ordinal);
-            Save();
+            SaveOrKeepInMemory();
             return;
         }
         if (dropped.Count == 0) return;
         var original = KeepAside(path, "original", move: false);
         foreach (var entry in dropped)
             Log.Warning($"Saved Prefs X: dropped the entry {entry}; the original file was kept as '{original}'.");
-        Save();
+        SaveOrKeepInMemory();
     }
 
     private static byte[] ReadCapped(string path)

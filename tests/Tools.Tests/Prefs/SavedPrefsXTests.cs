@@ -217,6 +217,18 @@ public sealed class SavedPrefsXTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(PrefsFile + ".bak"));
     }
 
+    [Fact]
+    public void A_data_folder_that_refuses_writes_leaves_the_store_in_memory_with_one_warning()
+    {
+        // A file where the store's folder should be: no write can succeed, as in a read-only data folder.
+        File.WriteAllText(Path.Combine(_folder.Path, "options"), "not a folder");
+        using var game = new PrefsGame(_folder.Path, "options/window.dat");
+        Assert.Empty(game.Logs.Messages(LogLevel.Error));
+        Assert.Single(game.Logs.Messages(LogLevel.Warning), m => m.Contains("cannot be written") && m.Contains("kept for this run only"));
+        Assert.Empty(game.Store.Dictionary);
+        Assert.ThrowsAny<IOException>(() => game.Store.Set("mode", "windowed")); // a change still says it was not saved
+    }
+
     [Theory]
     [InlineData("/etc/prefs.dat")]
     [InlineData("../outside.dat")]
