@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -13,15 +12,16 @@ public sealed class HostSettings
     public const string FileName = "host-settings.json";
     private const long MaxBytes = 16 * 1024;
 
-    public gnhw Market { get; set; } = FromCulture(CultureInfo.CurrentUICulture);
+    public gnhw Market { get; set; } = gnhw.EN;
     public int AdvertType { get; set; } = 3;
     public bool PromotionCards { get; set; } = true;
 
     /// <summary>The market stored for the next start (the settings' language choice), which this run does not take.</summary>
     public gnhw? StoredMarket { get; private set; }
 
-    public static gnhw FromCulture(CultureInfo culture) =>
-        culture.Name.StartsWith("zh", StringComparison.OrdinalIgnoreCase) ? gnhw.CN : gnhw.EN;
+    /// <summary>The market of a system language: Chinese ("zh", "zh-CN", "zh-Hant-TW") gives CN, anything else EN.</summary>
+    public static gnhw FromLanguage(string tag) =>
+        tag.StartsWith("zh", StringComparison.OrdinalIgnoreCase) && (tag.Length == 2 || tag[2] is '-' or '_') ? gnhw.CN : gnhw.EN;
 
     public static bool TryParseMarket(string text, out gnhw market)
     {
@@ -36,9 +36,10 @@ public sealed class HostSettings
     }
 
     /// <summary>The data folder's settings over the defaults; problems are logged, never thrown.</summary>
-    public static HostSettings Load(string dataFolder, LogBook logs)
+    /// <param name="systemLanguage">The system's language tag, which decides a missing market (by default the running system's).</param>
+    public static HostSettings Load(string dataFolder, LogBook logs, string? systemLanguage = null)
     {
-        var settings = new HostSettings();
+        var settings = new HostSettings { Market = FromLanguage(systemLanguage ?? SystemLanguage.Name) };
         var path = Path.Combine(dataFolder, FileName);
         try
         {

@@ -18,6 +18,14 @@ internal static class GameProcess
 
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
 
+    /// <summary>The game's language follows the system's: a run that names no market reads English on any machine.</summary>
+    public static void UseNoSystemLanguage(ProcessStartInfo start)
+    {
+        start.Environment.Remove("LC_ALL");
+        start.Environment.Remove("LC_MESSAGES");
+        start.Environment["LANG"] = "C.UTF-8";
+    }
+
     /// <summary>Runs the game with extra environment variables (development options).</summary>
     public static (int ExitCode, string Output) Run(TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
         RunProgram(timeout, environment, ["dotnet", AppPath(), .. args]);
@@ -29,6 +37,7 @@ internal static class GameProcess
         var start = new ProcessStartInfo(command[0]);
         foreach (var a in command.Skip(1)) start.ArgumentList.Add(a);
         if (display is not null) start.Environment["DISPLAY"] = display.Name;
+        UseNoSystemLanguage(start);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;

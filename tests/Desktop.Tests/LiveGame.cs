@@ -32,6 +32,7 @@ internal sealed class LiveGame : IDisposable
         var start = new ProcessStartInfo("dotnet") { ArgumentList = { GameProcess.AppPath() }, WorkingDirectory = workFolder };
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = name;
+        GameProcess.UseNoSystemLanguage(start);
         start.RedirectStandardOutput = start.RedirectStandardError = true;
         var game = new Process { StartInfo = start };
         var live = new LiveGame(display, name, game);
