@@ -9,6 +9,8 @@ public sealed class VirtualInputDevice : IInputDevice
 {
     private readonly bool[] _held = new bool[KeyRanges.Count];
     private readonly List<Key> _tapped = [];
+    private readonly List<Key> _released = [];
+    private readonly List<Key> _tapsWaiting = [];
     private readonly float[] _gamepadAxes = new float[GamepadRanges.AxisCount];
     private readonly Dictionary<string, float> _namedAxes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _namedButtons = new(StringComparer.Ordinal);
@@ -32,9 +34,18 @@ public sealed class VirtualInputDevice : IInputDevice
         return this;
     }
 
-    /// <summary>Holds the key for the next frame only: it reads as pressed in that frame and released in the one after.</summary>
+    /// <summary>
+    /// Holds the key for the next frame only: it reads as pressed in that frame and released in the one after. A tap
+    /// of a key that is still in its last tap waits until that one has been read as released, so every tap reads as
+    /// a press of its own, however many come in a row.
+    /// </summary>
     public VirtualInputDevice Tap(Key key)
     {
+        if (_released.Contains(key) || _tapped.Contains(key) || _tapsWaiting.Contains(key))
+        {
+            _tapsWaiting.Add(key);
+            return this;
+        }
         Press(key);
         _tapped.Add(key);
         return this;
@@ -116,6 +127,8 @@ public sealed class VirtualInputDevice : IInputDevice
         Array.Clear(_held);
         Array.Clear(_gamepadAxes);
         _tapped.Clear();
+        _released.Clear();
+        _tapsWaiting.Clear();
         _namedAxes.Clear();
         _namedButtons.Clear();
         _tappedButtons.Clear();
@@ -148,8 +161,26 @@ public sealed class VirtualInputDevice : IInputDevice
     /// <summary>After the frame's sample: taps end, so the following frame reads them as released.</summary>
     internal void EndTaps()
     {
-        foreach (var key in _tapped) Release(key);
+        _released.Clear();
+        foreach (var key in _tapped)
+        {
+            Release(key);
+            _released.Add(key);
+        }
         _tapped.Clear();
+        // Taps that came while their key's last tap was still being read start now, after its released frame.
+        for (var i = 0; i < _tapsWaiting.Count;)
+        {
+            var key = _tapsWaiting[i];
+            if (_released.Contains(key) || _tapped.Contains(key))
+            {
+                i++;
+                continue;
+            }
+            _tapsWaiting.RemoveAt(i);
+            Press(key);
+            _tapped.Add(key);
+        }
         foreach (var name in _tappedButtons) ReleaseButton(name);
         _tappedButtons.Clear();
     }

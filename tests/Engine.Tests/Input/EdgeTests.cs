@@ -54,6 +54,31 @@ public class EdgeTests
         Assert.Equal((false, false, ""), (probe.EscapeDown, probe.Cancel, probe.Typed));
     }
 
+    [Fact]
+    public void Taps_of_one_key_in_a_row_each_read_as_a_press_of_their_own()
+    {
+        // A script that taps again in the frame that reads the last tap (a slow frame) must not merge the two.
+        using var world = new TestWorld();
+        var input = world.Runtime.Input;
+        var downs = 0;
+        input.Virtual.Tap(Key.LeftArrow);
+        for (var frame = 0; frame < 12; frame++)
+        {
+            world.Step();
+            if (input.GetKeyDown(Key.LeftArrow)) downs++;
+            if (frame < 4) input.Virtual.Tap(Key.LeftArrow);
+        }
+        input.Virtual.Tap(Key.RightArrow).Tap(Key.RightArrow); // twice in one frame: two presses too
+        var rights = 0;
+        for (var frame = 0; frame < 6; frame++)
+        {
+            world.Step();
+            if (input.GetKeyDown(Key.RightArrow)) rights++;
+        }
+        Assert.Equal((5, 2), (downs, rights));
+        Assert.False(input.GetKey(Key.LeftArrow) || input.GetKey(Key.RightArrow));
+    }
+
     private sealed class Probe : Behaviour
     {
         public bool EscapeDown, Cancel;
