@@ -14,6 +14,21 @@ public static class Furniture
     /// <summary>A piece's components with a collider of its own size added.</summary>
     private static List<Node> Solid(Node piece) => [.. (List<Node>)piece["components"]!, BoxCollider()];
 
+    /// <summary>
+    /// A table solid only in its top and legs, open beneath: the top of <paramref name="top"/> size with its underside at
+    /// <paramref name="underside"/>, a leg at each corner a little in from the edges. The legs reach 5 mm into the
+    /// top, so no gap shows where they meet it.
+    /// </summary>
+    private static Node OpenTable(string name, double[] at, double[] top, double underside, double leg, string topMat, string legMat)
+    {
+        var legHeight = underside + 0.005;
+        return Group(name, at, [
+            Piece("Top", [0, underside + top[1] / 2, 0], top, topMat, collide: true),
+            .. Legs("Leg", top[0] / 2 - 0.07, legHeight / 2, top[2] / 2 - 0.07, [leg, legHeight, leg], legMat)
+                .Select(piece => piece.With("components", Solid(piece))),
+        ]);
+    }
+
     public static IEnumerable<Node> All() => [LivingRoom(), Kitchen(), Hallway(), Bedroom(), Bathroom(), Nursery()];
 
     private static Node LivingRoom()
@@ -97,11 +112,10 @@ public static class Furniture
             Piece("Handle", [-0.37, 1.2, -0.28], [0.03, 0.6, 0.03], "metal"),
             Piece("Seam", [-0.355, 1.3, 0], [0.01, 0.01, 0.74], "metal"),
         ], blocker: ([-0.36, 0, -0.38], [0.36, 1.9, 0.38])));
-        // Solid top and legs, open beneath: a player lying prone can crawl under it.
-        f.Add(Group("DiningTable", [11.4, 0, 3.2], [
-            Piece("Top", [0, 0.74, 0], [1.5, 0.05, 0.9], "wood_light", collide: true),
-            .. Legs("Leg", 0.68, 0.36, 0.38, [0.06, 0.72, 0.06], "wood_light").Select(leg => leg.With("components", Solid(leg))),
-        ]));
+        // A player lying prone can crawl under the dining table; the tall bar table in the corner by the living-room
+        // wall leaves room for a crouch beneath it (its underside at 1.25 m) but not for standing.
+        f.Add(OpenTable("DiningTable", [11.4, 0, 3.2], [1.5, 0.05, 0.9], 0.715, 0.06, "wood_light", "wood_light"));
+        f.Add(OpenTable("BarTable", [9.5, 0, 1.7], [0.6, 0.05, 1.6], 1.25, 0.05, "wood_dark", "steel_dark"));
         (double X, double Z, double Yaw)[] chairs = [(10.9, 2.45, 0), (11.9, 2.45, 0), (10.9, 3.95, 180), (11.9, 3.95, 180)];
         for (var i = 0; i < chairs.Length; i++)
         {
