@@ -124,6 +124,50 @@ public sealed class GameplayAdvancedMovementTests : IDisposable
     }
 
     [Fact]
+    public void Crouched_the_player_gets_under_the_tall_bar_table_where_standing_up_is_refused()
+    {
+        var top = GameplayDriver.Find("/House/KitchenFurniture/BarTable/Top").Transform;
+        var eastEdge = top.Position.X + top.LossyScale.X / 2f;
+        var body = Root.rigidbody;
+        // East of the table, facing it (west, towards the living-room wall behind it).
+        _play.Player.Transform.Position = new Vector3(eastEdge + 0.8f, 0f, top.Position.Z);
+        body.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f));
+        _world.Run(0.3f);
+        void Walk(Key key)
+        {
+            _world.Input.Press(key);
+            _world.Run(1.5f);
+            _world.Input.Release(key);
+            _world.Run(0.3f);
+        }
+        void ToggleCrouch()
+        {
+            _world.Input.Tap(Key.C);
+            _world.Run(0.6f);
+        }
+
+        Walk(Key.W);
+        Assert.True(body.Position.X > eastEdge, $"standing, the player walked under the table's top to x {body.Position.X} (its edge at {eastEdge})");
+        Assert.Equal(1.8f, Root.collider.Height, 2);
+
+        ToggleCrouch();
+        Assert.Equal(1.1f, Root.collider.Height, 2);
+        Walk(Key.W);
+        var underneath = body.Position.X;
+        Assert.True(underneath + Root.collider.Radius < eastEdge, $"crouched, the player stopped at x {underneath}, short of getting under the table (its edge at {eastEdge})");
+        Assert.True(body.Position.Y < 0.1f, $"the player climbed onto something, at height {body.Position.Y}");
+
+        ToggleCrouch();
+        Assert.Equal(1.1f, Root.collider.Height, 2);
+        Assert.Equal(underneath, body.Position.X, 1);
+
+        Walk(Key.S);
+        Assert.True(body.Position.X > eastEdge + Root.collider.Radius, $"backing out, the player stopped at x {body.Position.X}");
+        ToggleCrouch();
+        Assert.Equal(1.8f, Root.collider.Height, 2);
+    }
+
+    [Fact]
     public void When_time_runs_out_the_hostile_baby_fills_the_view()
     {
         GameplayDriver.Find("/Levels/Level0/Countdown/Timer").GetComponent<TimerScript>()!.time = 1f;
