@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Engine.Desktop.Tests;
 
@@ -17,6 +18,20 @@ internal static class GameProcess
     }
 
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
+
+    /// <summary>
+    /// Stops a display server so that it cleans up after itself: asked to end, Xvfb removes its lock file and its
+    /// socket, which a killed one leaves in the temporary folder for good.
+    /// </summary>
+    public static void StopServer(Process server)
+    {
+        if (server.HasExited) return;
+        if (OperatingSystem.IsWindows() || Terminate(server.Id, 15) != 0 || !server.WaitForExit(5000)) server.Kill();
+        server.WaitForExit();
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Terminate(int pid, int signal);
 
     /// <summary>The game's language follows the system's: a run that names no market reads English on any machine.</summary>
     public static void UseNoSystemLanguage(ProcessStartInfo start)
@@ -79,7 +94,7 @@ internal static class GameProcess
             var number = server.StandardOutput.ReadLineAsync();
             if (!number.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(number.Result, out var display))
             {
-                server.Kill();
+                StopServer(server);
                 server.Dispose();
                 throw new InvalidOperationException("Xvfb did not report a display");
             }
@@ -88,8 +103,7 @@ internal static class GameProcess
 
         public void Dispose()
         {
-            if (!_server.HasExited) _server.Kill();
-            _server.WaitForExit();
+            StopServer(_server);
             _server.Dispose();
         }
     }

@@ -32,6 +32,8 @@ internal sealed class LiveGame : IDisposable
         var start = new ProcessStartInfo("dotnet") { ArgumentList = { GameProcess.AppPath() }, WorkingDirectory = workFolder };
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = name;
+        // The game is killed at the end if still running; it then leaves no diagnostics pipes behind.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         GameProcess.UseNoSystemLanguage(start);
         start.RedirectStandardOutput = start.RedirectStandardError = true;
         var game = new Process { StartInfo = start };
@@ -119,7 +121,7 @@ internal sealed class LiveGame : IDisposable
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed < TimeSpan.FromSeconds(5) && !xvfb.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(20);
             if (!xvfb.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return (xvfb, $":{n}");
-            if (!xvfb.HasExited) xvfb.Kill();
+            GameProcess.StopServer(xvfb);
             xvfb.Dispose();
             if (n > 1200) throw new InvalidOperationException("no free display number for Xvfb");
         }
@@ -130,8 +132,7 @@ internal sealed class LiveGame : IDisposable
         if (!_game.HasExited) _game.Kill(entireProcessTree: true);
         _game.WaitForExit(5000);
         _game.Dispose();
-        if (!_display.HasExited) _display.Kill();
-        _display.WaitForExit(5000);
+        GameProcess.StopServer(_display);
         _display.Dispose();
     }
 }

@@ -244,6 +244,8 @@ public class SettingsTests(ITestOutputHelper output)
         info.ArgumentList.Add("exec");
         info.ArgumentList.Add(probe);
         info.ArgumentList.Add(folder);
+        // Killed, a process would leave its diagnostics pipes in the temporary folder; this one opens none.
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
         return Process.Start(info)!;
     }
 

@@ -125,6 +125,10 @@ public sealed class InputSystem(Runtime runtime)
     public void UseBindings(InputBindings bindings)
     {
         ArgumentNullException.ThrowIfNull(bindings);
+        // A preload still at work may write the file back: it ends first, so nothing writes after the switch
+        // (a replay's data copy or a test's folder may be deleted right after). Its result is not wanted.
+        try { _preloaded?.Wait(); }
+        catch (AggregateException) { }
         bindings.Normalise();
         _bindings = bindings;
         _preloaded = null;

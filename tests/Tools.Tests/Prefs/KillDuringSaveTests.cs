@@ -16,6 +16,8 @@ public sealed class KillDuringSaveTests : IDisposable
         info.ArgumentList.Add("exec");
         info.ArgumentList.Add(probe);
         info.ArgumentList.Add(_folder.Path);
+        // Killed, a process would leave its diagnostics pipes in the temporary folder; this one opens none.
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
         using var child = Process.Start(info)!;
         int first = -1, last = -1;
         while (child.StandardOutput.ReadLine() is { } line)
