@@ -66,10 +66,7 @@ public sealed class ContentCache
         try
         {
             using var file = File.OpenRead(SoundFile(name));
-            Span<byte> header = stackalloc byte[8];
-            if (file.ReadAtLeast(header, 8, throwOnEndOfStream: false) != 8 || BinaryPrimitives.ReadInt32LittleEndian(header) != SoundMagic) return -1;
-            var count = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
-            return count >= 0 && (long)count * 2 + 8 == file.Length ? count : -1;
+            return SampleCountIn(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -78,6 +75,15 @@ public sealed class ContentCache
     }
 
     private string SoundFile(string name) => FileFor("sounds", name, ".samples");
+
+    /// <summary>Reads a sound file's header: the sample count it gives when the file's size agrees, else -1.</summary>
+    private static int SampleCountIn(FileStream file)
+    {
+        Span<byte> header = stackalloc byte[8];
+        if (file.ReadAtLeast(header, 8, throwOnEndOfStream: false) != 8 || BinaryPrimitives.ReadInt32LittleEndian(header) != SoundMagic) return -1;
+        var count = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
+        return count >= 0 && (long)count * 2 + 8 == file.Length ? count : -1;
+    }
 
     private static void WriteSamples(string path, short[] samples) =>
         Write(path, samples.Length * 2 + 8, span =>
@@ -112,20 +118,15 @@ public sealed class ContentCache
             short[]? samples = null;
             using (var file = File.OpenRead(path))
             {
-                Span<byte> header = stackalloc byte[8];
-                if (file.ReadAtLeast(header, 8, throwOnEndOfStream: false) == 8 && BinaryPrimitives.ReadInt32LittleEndian(header) == SoundMagic)
+                if (SampleCountIn(file) is var count and >= 0)
                 {
-                    var count = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
-                    if (count >= 0 && (long)count * 2 + 8 == file.Length)
+                    var read = new short[count];
+                    var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(read.AsSpan());
+                    if (file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) == bytes.Length)
                     {
-                        var read = new short[count];
-                        var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(read.AsSpan());
-                        if (file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) == bytes.Length)
-                        {
-                            // The file is little-endian.
-                            if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(read, read);
-                            samples = read;
-                        }
+                        // The file is little-endian.
+                        if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(read, read);
+                        samples = read;
                     }
                 }
             }
