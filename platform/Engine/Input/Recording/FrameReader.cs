@@ -4,8 +4,7 @@ namespace Engine;
 public sealed class FrameReader
 {
     private readonly ReadOnlyMemory<byte> _bytes;
-    private readonly float[] _recent = new float[FrameCoding.RecentSteps];
-    private int _recentCount;
+    private readonly RecentSteps _recent = new();
     private int _at;
 
     public FrameReader(ReadOnlyMemory<byte> bytes, int frameCount)
@@ -46,15 +45,13 @@ public sealed class FrameReader
             var step = BitConverter.ToSingle(from.Slice(_at, 4));
             _at += 4;
             if (!float.IsFinite(step) || step < 0f) throw new InvalidDataException($"frame {Position} has a step of {step} s");
-            if (_recentCount < _recent.Length) _recentCount++;
-            MoveToFront(_recentCount - 1, step);
+            _recent.Add(step);
             frame.DeltaTime = step;
         }
         else
         {
-            if (slot >= _recentCount) throw new InvalidDataException($"frame {Position} repeats a step it was never given");
-            frame.DeltaTime = _recent[slot];
-            MoveToFront(slot, frame.DeltaTime);
+            if (slot >= _recent.Count) throw new InvalidDataException($"frame {Position} repeats a step it was never given");
+            frame.DeltaTime = _recent.Take(slot);
         }
 
         if ((first & FrameCoding.Keys) != 0)
@@ -118,11 +115,5 @@ public sealed class FrameReader
         var y = FrameCoding.ReadFloat(from, ref _at);
         if (!(MathF.Abs(x) <= bounded) || !(MathF.Abs(y) <= bounded)) throw new InvalidDataException($"frame {Position} moves by ({x}, {y})");
         return new Vector2(x, y);
-    }
-
-    private void MoveToFront(int index, float step)
-    {
-        for (var i = index; i > 0; i--) _recent[i] = _recent[i - 1];
-        _recent[0] = step;
     }
 }

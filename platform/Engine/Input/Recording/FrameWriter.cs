@@ -8,8 +8,7 @@ namespace Engine;
 public sealed class FrameWriter
 {
     private readonly RecordedFrame _previous = new();
-    private readonly float[] _recent = new float[FrameCoding.RecentSteps];
-    private int _recentCount;
+    private readonly RecentSteps _recent = new();
     private byte[] _buffer;
     private int _length;
 
@@ -36,7 +35,7 @@ public sealed class FrameWriter
         var previous = _previous;
         var at = 2;
 
-        var slot = FindRecent(frame.DeltaTime);
+        var slot = _recent.Find(frame.DeltaTime);
         if (slot < 0)
         {
             slot = FrameCoding.LiteralStep;
@@ -66,20 +65,17 @@ public sealed class FrameWriter
         if (frame.MouseDelta != Vector2.Zero)
         {
             first |= FrameCoding.Motion;
-            at += FrameCoding.WriteFloat(to[at..], frame.MouseDelta.X);
-            at += FrameCoding.WriteFloat(to[at..], frame.MouseDelta.Y);
+            at += WriteVector(to[at..], frame.MouseDelta);
         }
         if (frame.MousePosition != previous.MousePosition)
         {
             first |= FrameCoding.Position;
-            at += FrameCoding.WriteFloat(to[at..], frame.MousePosition.X);
-            at += FrameCoding.WriteFloat(to[at..], frame.MousePosition.Y);
+            at += WriteVector(to[at..], frame.MousePosition);
         }
         if (frame.Scroll != Vector2.Zero)
         {
             second |= FrameCoding.Scroll;
-            at += FrameCoding.WriteFloat(to[at..], frame.Scroll.X);
-            at += FrameCoding.WriteFloat(to[at..], frame.Scroll.Y);
+            at += WriteVector(to[at..], frame.Scroll);
         }
         var moved = 0;
         if (!frame.GamepadAxes.AsSpan().SequenceEqual(previous.GamepadAxes))
@@ -120,24 +116,10 @@ public sealed class FrameWriter
         previous.CopyFrom(frame);
     }
 
-    /// <summary>The slot of <paramref name="step"/> among the recent steps, moved to the front; -1 (and put in front) when new.</summary>
-    private int FindRecent(float step)
+    private static int WriteVector(Span<byte> to, Vector2 value)
     {
-        for (var i = 0; i < _recentCount; i++)
-        {
-            if (BitConverter.SingleToInt32Bits(_recent[i]) != BitConverter.SingleToInt32Bits(step)) continue;
-            MoveToFront(i, step);
-            return i;
-        }
-        if (_recentCount < _recent.Length) _recentCount++;
-        MoveToFront(_recentCount - 1, step);
-        return -1;
-    }
-
-    private void MoveToFront(int index, float step)
-    {
-        for (var i = index; i > 0; i--) _recent[i] = _recent[i - 1];
-        _recent[0] = step;
+        var n = FrameCoding.WriteFloat(to, value.X);
+        return n + FrameCoding.WriteFloat(to[n..], value.Y);
     }
 
     private bool Grow()
