@@ -61,13 +61,11 @@ public static class GameTab
         });
     }
 
-    /// <summary>A menu button on the page, with its caption.</summary>
+    /// <summary>A menu button on the page, with its caption in the tab buttons' size.</summary>
     private static Button Button(Transform page, SettingsWidgets ui, string name, string caption, Vector2 position, Vector2 size)
     {
-        var button = ui.TabButtonAt(caption, position, size);
-        button.GameObject.Name = name;
-        button.Transform.SetParent(page, worldPositionStays: false);
-        if (button.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label) label.Value = caption;
+        var button = ui.ButtonAt(page, name, caption, position, size);
+        if (button.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label) label.FontSize = 36;
         return button;
     }
 }
