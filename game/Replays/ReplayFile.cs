@@ -17,7 +17,6 @@ public static class ReplayFile
     public const int MaxFileBytes = 8 * 1024 * 1024;
 
     private const int MaxBodyBytes = 32 * 1024 * 1024;
-    private const int MaxDataFileBytes = 1024 * 1024;
     private static readonly byte[] Mark = "HHREPLAY"u8.ToArray();
     private const int HeadBytes = 8 + 2 + 4 + 8;
 
@@ -153,7 +152,7 @@ public static class ReplayFile
         {
             var fileName = r.ReadString();
             if (!ReplayDataFiles.IsKnown(fileName)) throw new InvalidDataException($"it holds a data file named '{fileName}'");
-            files.Add((fileName, ReadBytes(r, MaxDataFileBytes)));
+            files.Add((fileName, ReadBytes(r, ReplayDataFiles.MaxBytes)));
         }
         var frameCount = r.ReadInt32();
         var frames = ReadBytes(r, MaxBodyBytes);
