@@ -35,17 +35,12 @@ public sealed class KeysPage : Behaviour
     /// <summary>Steps up or down from <paramref name="cell"/> to the next row that can be rebound in its column, scrolling to it.</summary>
     public bool Step(BindingCell cell, MoveDirection direction)
     {
-        var step = direction switch { MoveDirection.Down => 1, MoveDirection.Up => -1, _ => 0 };
-        if (step == 0 || cell.Row is null) return false;
+        if (cell.Row is null) return false;
         var rows = Rows.Instances;
-        for (var i = rows.IndexOf(cell.Row) + step; i >= 0 && i < rows.Count; i += step)
-        {
-            if (rows[i].CellAt(cell.column) is not { Interactable: true } next) continue;
-            scroll.Show(i);
-            next.Select();
-            return true;
-        }
-        return false;
+        var i = scroll.StepFrom(rows.IndexOf(cell.Row), direction, j => rows[j].CellAt(cell.column) is { Interactable: true });
+        if (i < 0) return false;
+        rows[i].CellAt(cell.column)!.Select();
+        return true;
     }
 
     public void ShowAll()

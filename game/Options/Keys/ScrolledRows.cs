@@ -21,6 +21,23 @@ public sealed class ScrolledRows : Behaviour
         else if (row >= First + visible) ScrollTo(row - visible + 1);
     }
 
+    /// <summary>
+    /// The nearest row after <paramref name="from"/> going up or down that <paramref name="fits"/>, scrolled into view;
+    /// -1 when there is none (or the move is sideways).
+    /// </summary>
+    public int StepFrom(int from, MoveDirection direction, Func<int, bool> fits)
+    {
+        var step = direction switch { MoveDirection.Down => 1, MoveDirection.Up => -1, _ => 0 };
+        if (step == 0) return -1;
+        for (var i = from + step; i >= 0 && i < Rows.Count; i += step)
+        {
+            if (!fits(i)) continue;
+            Show(i);
+            return i;
+        }
+        return -1;
+    }
+
     public void ScrollTo(int first)
     {
         First = Math.Clamp(first, 0, Math.Max(0, Rows.Count - visible));

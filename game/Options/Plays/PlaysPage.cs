@@ -54,18 +54,14 @@ public sealed class PlaysPage : Behaviour
     /// <summary>Steps up or down from <paramref name="row"/> to the next play with a Watch button, scrolling to it.</summary>
     public bool Step(PlayRow row, MoveDirection direction)
     {
-        var step = direction switch { MoveDirection.Down => 1, MoveDirection.Up => -1, _ => 0 };
-        if (step == 0) return false;
         var rows = Rows.Instances;
-        for (var i = rows.IndexOf(row) + step; i >= 0 && i < rows.Count; i += step)
-        {
-            if (rows[i].Data.Replay is null || !rows[i].watch.IsAlive()) continue;
-            scroll.Show(i);
-            rows[i].watch!.Select();
-            return true;
-        }
-        return false;
+        var i = scroll.StepFrom(rows.IndexOf(row), direction, j => CanWatch(rows[j]));
+        if (i < 0) return false;
+        rows[i].watch!.Select();
+        return true;
     }
+
+    private static bool CanWatch(PlayRow row) => row.Data.Replay is not null && row.watch.IsAlive();
 
     /// <summary>Selects the first play in view that can be watched (the last with <paramref name="fromTop"/> false); false when there is none.</summary>
     public bool Enter(bool fromTop)
@@ -74,7 +70,7 @@ public sealed class PlaysPage : Behaviour
         var shown = Enumerable.Range(scroll.First, Math.Min(scroll.visible, rows.Count - scroll.First));
         foreach (var i in fromTop ? shown : shown.Reverse())
         {
-            if (rows[i].Data.Replay is null || !rows[i].watch.IsAlive()) continue;
+            if (!CanWatch(rows[i])) continue;
             rows[i].watch!.Select();
             return true;
         }
