@@ -137,7 +137,7 @@ public sealed class LevelRecorder : Behaviour
             return;
         }
         _service.RaiseRecorded(replay);
-        _service.LastSaved = ReplayStore.Save(replay, App.PersistentDataPath, _best);
+        ReplayStore.Save(replay, App.PersistentDataPath, _best);
     }
 
     /// <summary>

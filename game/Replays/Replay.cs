@@ -48,6 +48,4 @@ public sealed class Replay
     public List<ulong> Hashes { get; init; } = [];
 
     public GhostTrack Track { get; init; } = new();
-
-    public bool IsFinished => Outcome is ReplayOutcome.Completed or ReplayOutcome.Failed;
 }

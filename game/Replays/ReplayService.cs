@@ -23,9 +23,6 @@ public sealed class ReplayService
     /// <summary>What the play back found, once the replayed level ended (or the recording ran out).</summary>
     public ReplayCheck? Check { get; internal set; }
 
-    /// <summary>The replay file saved for the latest play, when one was.</summary>
-    public string? LastSaved { get; internal set; }
-
     /// <summary>Fires once a play has been recorded (before the file is written).</summary>
     public event Action<Replay>? Recorded;
 
