@@ -52,20 +52,17 @@ public static class ReplayPlayer
     {
         var level = $"Level {replay.Level + 1} ({(replay.Movement == MovementKind.Advanced ? "advanced movement" : "kit movement")})";
         if (check is null) return $"{level}: the level did not start.";
-        var result = check.Outcome switch
-        {
-            ReplayOutcome.Completed => $"completed in {BestTimes.Format(check.Time)}, {check.Coins} coins",
-            ReplayOutcome.Failed => $"failed after {BestTimes.Format(check.Time)}",
-            _ => "left before its end",
-        };
-        var recorded = replay.Outcome switch
-        {
-            ReplayOutcome.Completed => $"completed in {BestTimes.Format(replay.Time)}, {replay.Coins} coins",
-            ReplayOutcome.Failed => $"failed after {BestTimes.Format(replay.Time)}",
-            _ => "left before its end",
-        };
+        var result = Ending(check.Outcome, check.Time, check.Coins);
+        var recorded = Ending(replay.Outcome, replay.Time, replay.Coins);
         if (check.Matches(replay)) return $"{level}: {result}, exactly as recorded ({check.FramesPlayed} frames).";
         var where = check.FirstDifferentSecond is { } second ? $"; play first differed from the recording after {second} s" : "";
         return $"{level}: {result}; the recording was {recorded}{where}.";
     }
+
+    private static string Ending(ReplayOutcome outcome, float time, int coins) => outcome switch
+    {
+        ReplayOutcome.Completed => $"completed in {BestTimes.Format(time)}, {coins} coins",
+        ReplayOutcome.Failed => $"failed after {BestTimes.Format(time)}",
+        _ => "left before its end",
+    };
 }
