@@ -26,6 +26,8 @@ public sealed class GameplayScreenshotTests(ITestOutputHelper output)
         ["play"] = Into(0) + "stand 13.3 1.25; 0 aim /Levels/Level0/Bottle; 0.5",
         ["held"] = Into(0) + TakeBottle + "; 1",
         ["door"] = Into(2) + "stand 3.4 7.4; 0 aim /House/Doors/BedroomDoor/Leaf; 0.5",
+        // Crouched with the dining table's edge just below the eye, looking across it.
+        ["crouched"] = Into(1) + "stand 10.3 3.0; 0.2 key C; 1.5",
         ["complete"] = Into(0) + TakeBottle + "; 0.3 stand 13.2 11.0; 0 aim /Levels/Level0/CribFeeding; 0.3 key E; 0 wait /Canvas/CompleteScreen; 1",
         ["failed"] = Into(1) + "timeleft 2; 0 wait /Canvas/FailedScreen; 1",
     };
@@ -97,6 +99,12 @@ public sealed class GameplayScreenshotTests(ITestOutputHelper output)
             Expect.Most("the white cross-hair dot in the centre", 0.497f, 0.4945f, 0.503f, 0.5055f, p => p.Sum > 650, 0.35f),
             Expect.Most("the white door label above the button", 0.455f, 0.745f, 0.545f, 0.8f, p => p.Sum > 600, 0.07f),
             Expect.Most("the orange interact button at the bottom", 0.4f, 0.82f, 0.6f, 0.9f, IsOrange, 0.6f),
+        ],
+        // The table top comes up to the hands, yet they stay drawn over it instead of sinking into it.
+        ["crouched"] =
+        [
+            Expect.Most("the dining table's top across the view", 0.1f, 0.6f, 0.5f, 0.75f, p => p.R > p.B + 60, 0.8f),
+            Expect.Most("the right hand over the table's edge", 0.66f, 0.84f, 0.76f, 0.93f, IsSkin, 0.25f),
         ],
         ["complete"] = CompleteCard,
         // The red title on the card, low on the screen, and the red-lit hostile baby's head above it.

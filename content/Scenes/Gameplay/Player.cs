@@ -142,6 +142,7 @@ public static class Player
         Comp<Animator>().Set(x => x.Controller, AssetId("handsAnim")),
         Comp<ControllerManager>().Set(x => x.Player, ".").Set(x => x.ThingsParent, "./RightHand/Things"),
         Comp<HandsClearance>().Set(x => x.eye, CameraPath).Set(x => x.reach, 0.7),
+        Comp<FirstPersonView>(),
     ], children: [
         Obj("RightHand", [0.24, 0.035, -0.05], [-14, -16, -28], children: [.. Arm(1),
             Obj("Things", [-0.005, 0.0, 0.1], children: Held.Select(h => HeldCopy(h.Model)))]),

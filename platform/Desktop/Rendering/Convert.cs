@@ -45,6 +45,22 @@ public static class Convert
         return Matrix4x4.Transpose(p);
     }
 
+    /// <summary>
+    /// The same projection with its depth squeezed into the nearest hundredth of the depth buffer: what it draws
+    /// passes the depth test against anything farther than a few centimetres drawn with the plain projection, yet
+    /// still hides itself correctly.
+    /// </summary>
+    public static Matrix4x4 FrontDepth(in Matrix4x4 projection)
+    {
+        const float scale = 0.01f, offset = -1f + scale;
+        var p = projection;
+        p.M31 = scale * projection.M31 + offset * projection.M41;
+        p.M32 = scale * projection.M32 + offset * projection.M42;
+        p.M33 = scale * projection.M33 + offset * projection.M43;
+        p.M34 = scale * projection.M34 + offset * projection.M44;
+        return p;
+    }
+
     public static Raylib_cs.Color Color(Color c)
     {
         var (r, g, b, a) = c.ToBytes();

@@ -8,7 +8,9 @@ namespace Engine.Desktop;
 /// the merged static meshes and moving renderers in view, opaque ones from near to far (so hidden surfaces
 /// fail the depth test before they are shaded), then transparent surfaces from far to near. Each draw is lit
 /// only by the lamps that reach its box, as many as the render options allow; nothing past their draw distance is
-/// drawn, and their brightness scales the picture. Allocates nothing per frame once meshes and textures are uploaded.
+/// drawn, and their brightness scales the picture. Renderers on the <see cref="Layers.FirstPerson"/> layer come last,
+/// over everything else (see <see cref="Convert.FrontDepth"/>). Allocates nothing per frame once meshes and textures
+/// are uploaded.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -20,6 +22,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MergedMesh> _merged = [];
     private readonly List<Item> _opaque = [];
     private readonly List<Item> _transparent = [];
+    private readonly List<Item> _firstOpaque = [];
+    private readonly List<Item> _firstTransparent = [];
     private int _mergedVersion = -1;
     private RenderWorld? _mergedFor;
 
@@ -86,43 +90,55 @@ public sealed class SceneRenderer : IDisposable
 
         _opaque.Clear();
         _transparent.Clear();
+        _firstOpaque.Clear();
+        _firstTransparent.Clear();
         var identity = Matrix4x4.Identity;
         for (var i = 0; i < _merged.Count; i++)
         {
             var merged = _merged[i];
-            Collect(merged.Mesh, merged.Material, identity, merged.Mesh.Bounds, volume, viewerEngine);
+            Collect(merged.Mesh, merged.Material, identity, merged.Mesh.Bounds, volume, viewerEngine, firstPerson: false);
         }
         var dynamic = world.DynamicRenderers;
         for (var i = 0; i < dynamic.Count; i++)
         {
             var renderer = dynamic[i];
             if (renderer.Mesh is not { } mesh) continue;
-            Collect(mesh, renderer.Material, renderer.Transform.LocalToWorld, renderer.WorldBounds, volume, viewerEngine);
+            Collect(mesh, renderer.Material, renderer.Transform.LocalToWorld, renderer.WorldBounds, volume, viewerEngine,
+                renderer.GameObject.Layer == Layers.FirstPerson);
         }
-        CollectionsMarshal.AsSpan(_opaque).Sort(s_nearestFirst);
-        for (var i = 0; i < _opaque.Count; i++) DrawItem(world, _opaque[i]);
-        if (_transparent.Count > 0)
-        {
-            CollectionsMarshal.AsSpan(_transparent).Sort(s_farthestFirst);
-            Rlgl.DisableDepthMask();
-            for (var i = 0; i < _transparent.Count; i++) DrawItem(world, _transparent[i]);
-            Rlgl.EnableDepthMask();
-        }
-
+        DrawSorted(world, _opaque, _transparent);
         for (var i = 0; i < overlays.Count; i++)
             if (overlays[i].Stage == OverlayStage.World) overlays[i].Draw(renderView);
+        if (_firstOpaque.Count + _firstTransparent.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetMatrixProjection(Convert.FrontDepth(projection));
+            DrawSorted(world, _firstOpaque, _firstTransparent);
+        }
         End3D();
         return renderView;
     }
 
-    private void Collect(Mesh mesh, Material? material, in Matrix4x4 model, in Bounds bounds, in ViewVolume volume, Vector3 viewer)
+    /// <summary>Opaque draws near to far (hidden surfaces fail the depth test unshaded), then transparent ones far to near.</summary>
+    private void DrawSorted(RenderWorld world, List<Item> opaque, List<Item> transparent)
+    {
+        CollectionsMarshal.AsSpan(opaque).Sort(s_nearestFirst);
+        for (var i = 0; i < opaque.Count; i++) DrawItem(world, opaque[i]);
+        if (transparent.Count == 0) return;
+        CollectionsMarshal.AsSpan(transparent).Sort(s_farthestFirst);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < transparent.Count; i++) DrawItem(world, transparent[i]);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void Collect(Mesh mesh, Material? material, in Matrix4x4 model, in Bounds bounds, in ViewVolume volume, Vector3 viewer, bool firstPerson)
     {
         if (!volume.Sees(bounds)) return;
         // Opaque draws sort by the nearest point of their box, transparent ones by their centre.
         if (material is { Transparent: true })
-            _transparent.Add(new Item(Vector3.DistanceSquared(bounds.Center, viewer), mesh, material, model, bounds));
+            (firstPerson ? _firstTransparent : _transparent).Add(new Item(Vector3.DistanceSquared(bounds.Center, viewer), mesh, material, model, bounds));
         else
-            _opaque.Add(new Item(Vector3.DistanceSquared(Vector3.Clamp(viewer, bounds.Min, bounds.Max), viewer), mesh, material, model, bounds));
+            (firstPerson ? _firstOpaque : _opaque).Add(new Item(Vector3.DistanceSquared(Vector3.Clamp(viewer, bounds.Min, bounds.Max), viewer), mesh, material, model, bounds));
     }
 
     private unsafe void DrawItem(RenderWorld world, in Item item)

@@ -6,6 +6,12 @@ public static class Layers
     public const int Default = 0;
     public const int TransparentFX = 1;
     public const int IgnoreRaycast = 2;
+
+    /// <summary>
+    /// Drawn after the rest of the world and over it, with its own depth: the player's hands and what they hold,
+    /// which would otherwise sink into a wall, a table or the floor close in front of the eye.
+    /// </summary>
+    public const int FirstPerson = 3;
     public const int Water = 4;
     public const int UI = 5;
 
@@ -23,6 +29,7 @@ public static class Layers
         names[Default] = "Default";
         names[TransparentFX] = "TransparentFX";
         names[IgnoreRaycast] = "Ignore Raycast";
+        names[FirstPerson] = "First Person";
         names[Water] = "Water";
         names[UI] = "UI";
         return names;
