@@ -27,7 +27,7 @@ public sealed class KeysPage : Behaviour
     public void ResetToDefaults()
     {
         Input.UseBindings(KeyRebinding.Defaults(PlayerBindings.Current));
-        PlayerBindings.KeysChanged();
+        PlayerBindings.Save();
         ShowAll();
         status.Value = LocalText.Get("Default keys restored");
     }
@@ -62,7 +62,7 @@ public sealed class KeysPage : Behaviour
     private void Assign(BindingCell cell, Key key)
     {
         var outcome = KeyRebinding.Assign(PlayerBindings.Current, cell.Row!.Data, cell.column, key);
-        if (outcome.Changed) PlayerBindings.KeysChanged();
+        if (outcome.Changed) PlayerBindings.Save();
         ShowAll();
         status.Value = outcome.Message;
         if (cell.IsAlive() && cell.GameObject.ActiveInHierarchy) cell.Select();

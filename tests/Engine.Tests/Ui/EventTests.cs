@@ -126,6 +126,21 @@ public class EventTests
     }
 
     [Fact]
+    public void A_buttons_shortcut_label_follows_a_rebinding_on_the_next_frame()
+    {
+        using var ui = new UiWorld();
+        ui.Input.Labels["Interact"] = "E";
+        var button = MakeButton(ui, "interact", Vector2.Zero, new(100, 50));
+        button.Shortcut = "Interact";
+        ui.Step();
+        Assert.Equal("E", button.ShortcutHint!.Value);
+
+        ui.Input.Labels["Interact"] = "G";
+        ui.Step();
+        Assert.Equal("G", button.ShortcutHint.Value);
+    }
+
+    [Fact]
     public void A_press_that_shows_a_button_with_the_same_shortcut_does_not_press_that_one_too()
     {
         using var ui = new UiWorld();

@@ -18,7 +18,10 @@ internal sealed class FakeUiInput : IUiInput
     public EditKeys EditKeys { get; set; }
 
     public bool ShortcutPressed(string name) => _shortcuts.Contains(name);
-    public string ShortcutLabel(string name) => name;
+    /// <summary>How shortcuts are shown, as the bindings would have it; a name not in it shows as itself.</summary>
+    public Dictionary<string, string> Labels { get; } = [];
+
+    public string ShortcutLabel(string name) => Labels.GetValueOrDefault(name, name);
     public void UseShortcut(string name) { }
 
     public void PressShortcut(string name) => _shortcuts.Add(name);

@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>
 /// A selectable that fires <see cref="OnClick"/> when clicked, submitted, or when its <see cref="Shortcut"/> key
 /// or gamepad button goes down, so on-screen gameplay buttons also work from a keyboard or a controller.
-/// The shortcut's name is shown in a small label inside the button's top-right corner.
+/// The shortcut's name is shown in a small label inside the button's top-right corner; a shortcut that names a
+/// bound action follows the player's bindings, so a rebinding shows on the button at once.
 /// </summary>
 public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
@@ -42,6 +43,14 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
         ShowShortcut();
     }
 
+    // The label is kept by the interface input until the keys it shows change, so asking every frame is cheap.
+    protected internal override void Update()
+    {
+        if (_shortcut.Length > 0 && _hint.IsAlive()) _hint!.Value = Label();
+    }
+
+    private string Label() => Runtime?.Ui.Input?.ShortcutLabel(_shortcut) ?? _shortcut;
+
     private void ShowShortcut()
     {
         if (_shortcut.Length == 0)
@@ -64,8 +73,7 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
             _hint.RaycastTarget = false;
             _hint.Color = new Color(1f, 1f, 1f, 0.85f);
         }
-        var input = Runtime?.Ui.Input;
-        _hint!.Value = input?.ShortcutLabel(_shortcut) ?? _shortcut;
+        _hint!.Value = Label();
         _hint.GameObject.SetActive(true);
     }
 }
