@@ -7,6 +7,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Engine;
+using PhysicsBench;
 
 const int StaticBoxes = 1000, Casts = 10_000, Moves = 1000, DynamicBodies = 200, Steps = 150;
 
@@ -49,7 +50,8 @@ DynamicTree.SweepCastFilterPost sweepOutside = r => r.Lambda > 0f;
 int oursHits = 0, rawHits = 0;
 var (ours, raw) = Rounds.Compare(
     () => { oursHits = 0; for (var i = 0; i < Casts; i++) if (Engine.Physics.Raycast(origins[i], directions[i], out _, 10f)) oursHits++; },
-    () => { rawHits = 0; for (var i = 0; i < Casts; i++) if (tree.RayCast(origins[i].ToJ(), directions[i].ToJ(), 10f, null, rayOutside, out _, out _, out _)) rawHits++; });
+    () => { rawHits = 0; for (var i = 0; i < Casts; i++) if (tree.RayCast(origins[i].ToJ(), directions[i].ToJ(), 10f, null, rayOutside, out _, out _, out _)) rawHits++; },
+    settle: true);
 Work.Check(oursHits > Casts / 10 && oursHits == rawHits, $"ray casts: ours hit {oursHits}, raw {rawHits} of {Casts}");
 allMet &= Rounds.Report("ray cast (µs/cast)", ours.Per(Casts / 1000.0), raw.Per(Casts / 1000.0), Target);
 
@@ -63,72 +65,82 @@ allMet &= Rounds.Report("ray cast (µs/cast)", ours.Per(Casts / 1000.0), raw.Per
             JVector o = origins[i].ToJ(), d = directions[i].ToJ();
             if (tree.SweepCastSphere(0.2f, o, d, 10f, null, sweepOutside, out _, out _, out _, out _, out _)) rawHits++;
         }
-    });
+    },
+    settle: true);
 Work.Check(oursHits > Casts / 10 && oursHits == rawHits, $"sphere casts: ours hit {oursHits}, raw {rawHits} of {Casts}");
 allMet &= Rounds.Report("sphere cast (µs/cast)", ours.Per(Casts / 1000.0), raw.Per(Casts / 1000.0), Target);
 
-// Character moves against the raw library making the same calls: one round of moves is recorded (every
-// sweep, ray and depenetration pass with its exact arguments), then both sides repeat that same round.
+// Character moves: ours against the same move written on the library alone (RawCharacter), both driving the
+// capsule's one library body from the same start through the same 1,000 motions. One recorded walk of each
+// must make the same library queries (kind and arguments) and end every move in the same place. Two walks: short
+// steps in random directions, which mostly cross open floor, and a walk around the house at an even pace along
+// a slowly turning heading, which runs into furniture, slides along it and climbs what is low enough.
 var player = new GameObject("Player");
-player.Transform.Position = new Vector3(0, 0, -14);
 var cc = player.AddComponent<CharacterController>();
 cc.Center = new Vector3(0, 1.08f, 0);
-var moveDirections = new Vector3[Moves];
-for (var i = 0; i < Moves; i++) moveDirections[i] = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, 0, random.NextSingle() - 0.5f));
-var playerStart = player.Transform.Position;
-void Walk()
+var playerStart = new Vector3(0, 0, -14);
+var moveDt = runtime.Clock.DeltaTime;
+var rawPlayer = new RawCharacter(tree, cc.Shapes[0], cc.Center, cc.Radius, cc.Height, cc.SkinWidth, cc.SlopeLimit, cc.StepOffset);
+var fall = new Vector3(0, -0.08f, 0);
+var randomSteps = new Vector3[Moves];
+for (var i = 0; i < Moves; i++) randomSteps[i] = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, 0, random.NextSingle() - 0.5f)) * 0.05f + fall;
+var houseWalk = new Vector3[Moves];
+var turns = new Random(11);
+var heading = 0f;
+for (var i = 0; i < Moves; i++)
 {
-    player.Transform.Position = playerStart;
-    for (var i = 0; i < Moves; i++) cc.Move(moveDirections[i] * 0.05f + new Vector3(0, -0.08f, 0));
+    heading += 0.006f + (turns.NextSingle() - 0.5f) * 0.1f; // about a 10 m circle, wavering
+    houseWalk[i] = new Vector3(MathF.Cos(heading), 0, MathF.Sin(heading)) * 0.05f + fall;
 }
-var log = new List<PhysicsWorld.QueryRecord>();
-runtime.Physics.QueryLog = log;
-Walk();
-runtime.Physics.QueryLog = null;
-var self = cc.Shapes[0];
-var candidates = new List<Jitter2.Collision.IDynamicTreeProxy>();
-DynamicTree.RayCastFilterPre rawRayPre = proxy => proxy != self;
-DynamicTree.SweepCastFilterPre rawSweepPre = proxy => proxy != self;
-DynamicTree.RayCastFilterPost rawRayPost = r => r.Lambda > 0f;
-DynamicTree.SweepCastFilterPost rawSweepPost = r => r.Lambda > 0f;
-void Replay()
+CompareWalk("character move, random steps (µs/move)", randomSteps);
+CompareWalk("character move, house walk (µs/move)", houseWalk);
+
+void CompareWalk(string what, Vector3[] motions)
 {
-    var upright = JQuaternion.Identity; // the character capsule stays upright
-    foreach (var q in log)
+    var oursEnds = new Vector3[Moves];
+    var rawEnds = new Vector3[Moves];
+    int touched = 0, grounded = 0;
+    void Walk(Vector3[]? ends)
     {
-        JVector p = q.Position.ToJ(), d = q.Direction.ToJ();
-        switch (q.Kind)
+        player.Transform.Position = playerStart;
+        touched = 0;
+        for (var i = 0; i < Moves; i++)
         {
-            case PhysicsWorld.QueryKind.Ray:
-                tree.RayCast(p, d, q.Distance, rawRayPre, rawRayPost, out _, out _, out _);
-                break;
-            case PhysicsWorld.QueryKind.CapsuleSweep:
-                tree.SweepCastCapsule(q.Radius, q.HalfLength, upright, p, d, q.Distance, rawSweepPre, rawSweepPost, out _, out _, out _, out _, out _);
-                break;
-            case PhysicsWorld.QueryKind.Place:
-                // A character moves its own body, so the next queries see it where it is.
-                if (self.RigidBody.Position != p) self.RigidBody.Position = p;
-                break;
-            default:
-                var reach = new Vector3(q.Radius, q.HalfLength + q.Radius, q.Radius);
-                candidates.Clear();
-                tree.Query(candidates, new JBoundingBox((q.Position - reach).ToJ(), (q.Position + reach).ToJ()));
-                var capsule = new CapsuleSupport(q.Radius, q.HalfLength);
-                foreach (var proxy in candidates)
-                {
-                    if (proxy is not RigidBodyShape shape || proxy == self) continue;
-                    var body = shape.RigidBody;
-                    NarrowPhase.Collision(capsule, shape, upright, body.Orientation, p, body.Position, out _, out _, out _, out _);
-                }
-                break;
+            if ((cc.Move(motions[i]) & CollisionFlags.Sides) != 0) touched++;
+            if (ends is not null) ends[i] = player.Transform.Position;
         }
     }
+    void RawWalk(Vector3[]? ends)
+    {
+        rawPlayer.Position = playerStart;
+        grounded = 0;
+        for (var i = 0; i < Moves; i++)
+        {
+            if (rawPlayer.Move(motions[i], moveDt)) grounded++;
+            if (ends is not null) ends[i] = rawPlayer.Position;
+        }
+    }
+    var oursLog = runtime.Physics.QueryLog = [];
+    Walk(oursEnds);
+    runtime.Physics.QueryLog = null;
+    var rawLog = rawPlayer.Log = [];
+    RawWalk(rawEnds);
+    rawPlayer.Log = null;
+    // The same queries in the same order, and the same ends. Not to the last bit: our casts pass through the
+    // engine's pose and direction helpers, which round differently there, and the library's sweep normal (good to
+    // about 1e-3) turns that into slightly different slides along walls, so the walks drift a little apart.
+    var sameQueries = oursLog.Count == rawLog.Count;
+    for (var i = 0; sameQueries && i < oursLog.Count; i++)
+        sameQueries = oursLog[i].Kind == rawLog[i].Kind && MathF.Abs(oursLog[i].Distance - rawLog[i].Distance) < 0.05f;
+    var apart = Enumerable.Range(0, Moves).Max(i => Vector3.Distance(oursEnds[i], rawEnds[i]));
+    Work.Check(sameQueries && apart < 0.05f, $"{what}: ours made {oursLog.Count} library queries, raw {rawLog.Count} (the same ones: {sameQueries}); ends up to {apart:G3} m apart");
+    var path = Enumerable.Range(1, Moves - 1).Sum(i => Vector3.Distance(oursEnds[i], oursEnds[i - 1]));
+    Work.Check(path > 0.1f * Moves * 0.05f && grounded > Moves / 2, $"{what}: the player walked {path:F1} m, grounded in {grounded} of {Moves} moves");
+    Console.WriteLine($"  {what[..what.IndexOf('(')].Trim()}: {path:F1} m walked, {touched} of {Moves} moves against something, "
+        + $"{(double)oursLog.Count / Moves:F1} library queries a move, the same on both sides (ends at most {apart:G2} m apart)");
+    var (ours, raw) = Rounds.Compare(() => Walk(null), () => RawWalk(null), settle: true);
+    allMet &= Rounds.Report(what, ours.Per(Moves / 1000.0), raw.Per(Moves / 1000.0), Target);
 }
-Work.Check(log.Count >= Moves && Vector3.Distance(player.Transform.Position, playerStart) > 0.5f,
-    $"character moves: {log.Count} library queries, the player moved {Vector3.Distance(player.Transform.Position, playerStart):F2} m");
-Console.WriteLine($"  a move makes {(double)log.Count / Moves:F1} library queries on average");
-(ours, raw) = Rounds.Compare(Walk, Replay);
-allMet &= Rounds.Report("character move (µs/move)", ours.Per(Moves / 1000.0), raw.Per(Moves / 1000.0), Target);
 // The step below compares worlds of the same bodies; the character's capsule has no counterpart there.
 player.SetActive(false);
 
@@ -172,8 +184,8 @@ foreach (var spawn in spawns)
 }
 
 // Each round drops the crates again from their spawn points, at rest, and runs both worlds for the same steps,
-// in turn, each step timed on its own so both see the same JIT and cache state. The drops are chaotic (contact
-// order varies), so the median of several rounds is the figure.
+// in turn, each step timed on its own so both see the same JIT and cache state. Untimed rounds come first, until
+// the JIT has settled. The drops are chaotic (contact order varies), so the median of several rounds is the figure.
 var timings = args.Contains("--timings");
 var world = runtime.Physics;
 var ourBuckets = new double[(int)World.Timings.Last];
@@ -182,7 +194,10 @@ var ourRounds = new List<double>();
 var rawRounds = new List<double>();
 var sleptOurs = 0;
 var sleptRaw = 0;
-for (var round = -2; round < 9; round++)
+Rounds.WarmUp(() => DropRound(timed: false), minRounds: 2);
+for (var round = 0; round < 9; round++) DropRound(timed: true);
+
+void DropRound(bool timed)
 {
     for (var i = 0; i < crates.Count; i++)
     {
@@ -200,10 +215,10 @@ for (var round = -2; round < 9; round++)
     {
         ourStep += Rounds.Time(() => world.Simulate(0.02f));
         rawStep += Rounds.Time(() => rawWorld.Step(0.02f, false));
-        if (!timings || round < 0) continue;
+        if (!timings || !timed) continue;
         for (var k = 0; k < ourBuckets.Length; k++) { ourBuckets[k] += world.Library.DebugTimings[k]; rawBuckets[k] += rawWorld.DebugTimings[k]; }
     }
-    if (round < 0) continue; // warm-up rounds
+    if (!timed) return;
     ourRounds.Add(ourStep / Steps);
     rawRounds.Add(rawStep / Steps);
     sleptOurs += crates.Count(c => c.IsSleeping);

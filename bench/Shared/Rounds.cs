@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Bench;
 
@@ -24,9 +25,12 @@ public readonly record struct Spread(double Min, double Median)
 /// </summary>
 public static class Rounds
 {
-    public static (Spread Ours, Spread Bare) Compare(Action ours, Action bare, int rounds = 15, int warmup = 3)
+    /// <param name="settle">Also warm up until the JIT has settled (see <see cref="WarmUp"/>): for work short enough that a few rounds
+    /// run before the tiered compiler has replaced its first code.</param>
+    public static (Spread Ours, Spread Bare) Compare(Action ours, Action bare, int rounds = 15, int warmup = 3, bool settle = false)
     {
-        for (var i = 0; i < warmup; i++) { ours(); bare(); }
+        if (settle) WarmUp(() => { ours(); bare(); }, warmup);
+        else for (var i = 0; i < warmup; i++) { ours(); bare(); }
         var a = new List<double>(rounds);
         var b = new List<double>(rounds);
         for (var round = 0; round < rounds; round++)
@@ -35,6 +39,32 @@ public static class Rounds
             else { b.Add(Time(bare)); a.Add(Time(ours)); }
         }
         return (Spread.Of(a), Spread.Of(b));
+    }
+
+    /// <summary>
+    /// Repeats <paramref name="work"/> at least <paramref name="minRounds"/> times and until the JIT has compiled
+    /// nothing for <paramref name="quietMs"/>: the tiered compiler first runs quick, instrumented code and replaces
+    /// it in the background, so a round timed before then times code the program never runs for long. Stops after
+    /// <paramref name="maxSeconds"/> and says so.
+    /// </summary>
+    public static void WarmUp(Action work, int minRounds = 3, double quietMs = 500, double maxSeconds = 10)
+    {
+        var clock = Stopwatch.StartNew();
+        var compiled = JitInfo.GetCompiledMethodCount();
+        var lastCompile = 0.0;
+        for (var round = 1; ; round++)
+        {
+            work();
+            var now = clock.Elapsed.TotalMilliseconds;
+            var count = JitInfo.GetCompiledMethodCount();
+            if (count != compiled) { compiled = count; lastCompile = now; }
+            if (round >= minRounds && now - lastCompile >= quietMs) return;
+            if (now > maxSeconds * 1000)
+            {
+                Console.WriteLine($"  warning: the JIT was still compiling after {maxSeconds:F0} s of warm-up");
+                return;
+            }
+        }
     }
 
     /// <summary>Milliseconds one call takes.</summary>
