@@ -140,6 +140,9 @@ void CompareWalk(string what, Vector3[] motions)
         + $"{(double)oursLog.Count / Moves:F1} library queries a move, the same on both sides (ends at most {apart:G2} m apart)");
     var (ours, raw) = Rounds.Compare(() => Walk(null), () => RawWalk(null), settle: true);
     allMet &= Rounds.Report(what, ours.Per(Moves / 1000.0), raw.Per(Moves / 1000.0), Target);
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    Walk(null);
+    Console.WriteLine($"  {(GC.GetAllocatedBytesForCurrentThread() - before) / (double)Moves:F1} bytes allocated per move");
 }
 // The step below compares worlds of the same bodies; the character's capsule has no counterpart there.
 player.SetActive(false);

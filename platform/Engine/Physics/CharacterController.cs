@@ -21,6 +21,8 @@ public sealed class CharacterController : Collider
     private float _height = 2f;
     private float _skinWidth = 0.08f;
     private float _slopeLimit = 45f;
+    /// <summary>The least upward component of a walkable surface's normal, from <see cref="SlopeLimit"/>.</summary>
+    private float _walkable = Walkable(45f);
     private float _stepOffset = 0.3f;
     private bool _warnedBadMotion;
 
@@ -50,8 +52,15 @@ public sealed class CharacterController : Collider
     public float SlopeLimit
     {
         get => _slopeLimit;
-        set { Guard.Finite(value, nameof(SlopeLimit)); _slopeLimit = Math.Clamp(value, 0f, 90f); }
+        set
+        {
+            Guard.Finite(value, nameof(SlopeLimit));
+            _slopeLimit = Math.Clamp(value, 0f, 90f);
+            _walkable = Walkable(_slopeLimit);
+        }
     }
+
+    private static float Walkable(float slopeLimit) => MathF.Cos(slopeLimit * MathF.PI / 180f) - 1e-4f;
 
     /// <summary>The highest step the capsule climbs without jumping.</summary>
     public float StepOffset { get => _stepOffset; set => _stepOffset = Positive(value, nameof(StepOffset)); }
@@ -143,7 +152,7 @@ public sealed class CharacterController : Collider
     {
         steppedOntoSteep = false;
         var flags = CollisionFlags.None;
-        var walkable = MathF.Cos(_slopeLimit * MathF.PI / 180f) - 1e-4f;
+        var walkable = _walkable;
         var across = new Vector3(motion.X, 0f, motion.Z);
         var rise = MathF.Max(motion.Y, 0f);
         var step = allowStep && across.LengthSquared() > 1e-12f ? _stepOffset : 0f;
