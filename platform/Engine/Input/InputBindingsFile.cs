@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Engine;
 
 /// <summary>
@@ -51,7 +49,7 @@ public static class InputBindingsFile
     private static void Save(string folder, InputBindings bindings, LogBook logs, DataFiles files)
     {
         var path = Path.Combine(folder, FileName);
-        if (files.TryReplace(path, JsonSerializer.SerializeToUtf8Bytes(bindings, InputBindingsReader.Options)) is { } reason)
+        if (files.TryReplace(path, InputBindingsWriter.Write(bindings)) is { } reason)
             logs.Error($"Could not write input bindings to '{path}': {reason}");
     }
 

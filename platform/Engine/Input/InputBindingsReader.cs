@@ -7,23 +7,21 @@ namespace Engine;
 /// number that is not one, a member given twice) falls back to the default entry of its name, or is left out when
 /// there is none, and is named in the problems; members the file does not know are named too. Numbers past their
 /// sane range are brought into it (<see cref="InputBindings.Normalise"/>) and said on the information log.
+/// Entries are read member by member from the parsed document: a key, stick axis or mouse motion by its name (in
+/// any case, spaces around it ignored) or its number, written as a JSON number or as text.
 /// </summary>
 internal static class InputBindingsReader
 {
-    public static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter(allowIntegerValues: true) },
-        DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
-    };
-
     private static readonly JsonDocumentOptions DocumentOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 32 };
 
-    private static readonly HashSet<string> AxisMembers = MemberNames<AxisBinding>();
-    private static readonly HashSet<string> ButtonMembers = MemberNames<ButtonBinding>();
+    /// <summary>The members of an axis entry, as the file names them.</summary>
+    public static readonly string[] AxisMembers = ["name", "positive", "negative", "gamepadAxis", "mouse", "sensitivity", "gravity", "deadZone", "snap", "scale", "invert", "followsInvertY"];
+
+    /// <summary>The members of a button entry, as the file names them.</summary>
+    public static readonly string[] ButtonMembers = ["name", "keys", "gamepadAxes"];
+
+    /// <summary>A member whose value is not of its kind: the entry cannot be used.</summary>
+    private sealed class UnusableValue(string reason) : Exception(reason);
 
     /// <summary>
     /// The bindings the file holds, what was wrong with it in <paramref name="problems"/>; null when nothing of it
@@ -77,10 +75,10 @@ internal static class InputBindingsReader
                         else problems.Add("\"invertY\" is not true or false; the default is used");
                         break;
                     case "axes":
-                        ReadEntries(value, "axes", AxisMembers, defaults.FindAxis, read.Axes, CheckAxis, problems);
+                        ReadEntries(value, "axes", AxisMembers, ReadAxis, defaults.FindAxis, read.Axes, CheckAxis, problems);
                         break;
                     case "buttons":
-                        ReadEntries(value, "buttons", ButtonMembers, defaults.FindButton, read.Buttons, CheckButton, problems);
+                        ReadEntries(value, "buttons", ButtonMembers, ReadButton, defaults.FindButton, read.Buttons, CheckButton, problems);
                         break;
                     default:
                         problems.Add($"\"{name}\" is not a setting of this file; it is left out");
@@ -91,7 +89,7 @@ internal static class InputBindingsReader
         }
     }
 
-    private static void ReadEntries<T>(JsonElement list, string listName, HashSet<string> members, Func<string, T?> defaultOf, List<T> into, Func<T, string?> check, List<string> problems)
+    private static void ReadEntries<T>(JsonElement list, string listName, string[] members, Func<List<(string Name, JsonElement Value)>, T> read, Func<string, T?> defaultOf, List<T> into, Func<T, string?> check, List<string> problems)
         where T : class
     {
         if (list.ValueKind != JsonValueKind.Array)
@@ -103,7 +101,7 @@ internal static class InputBindingsReader
         foreach (var item in list.EnumerateArray())
         {
             var where = $"{listName}[{index++}]";
-            try { ReadEntry(item, where, members, defaultOf, into, check, problems); }
+            try { ReadEntry(item, where, members, read, defaultOf, into, check, problems); }
             catch (InvalidOperationException)
             {
                 // A name or a text that is not valid UTF-8.
@@ -112,7 +110,7 @@ internal static class InputBindingsReader
         }
     }
 
-    private static void ReadEntry<T>(JsonElement item, string where, HashSet<string> members, Func<string, T?> defaultOf, List<T> into, Func<T, string?> check, List<string> problems)
+    private static void ReadEntry<T>(JsonElement item, string where, string[] members, Func<List<(string Name, JsonElement Value)>, T> read, Func<string, T?> defaultOf, List<T> into, Func<T, string?> check, List<string> problems)
         where T : class
     {
         if (item.ValueKind != JsonValueKind.Object) { problems.Add($"{where} is not an object; it is left out"); return; }
@@ -124,20 +122,21 @@ internal static class InputBindingsReader
         var name = nameJson.GetString()!;
         where += $" '{Shorten(name)}'";
         var unusable = false;
-        foreach (var (member, _) in Members(item, where, problems, onDuplicate: () => unusable = true))
-            if (!members.Contains(member)) problems.Add($"{where} has no member \"{Shorten(member)}\"; it is left out");
+        var given = Members(item, where, problems, onDuplicate: () => unusable = true);
+        foreach (var (member, _) in given)
+            if (Array.IndexOf(members, member) < 0) problems.Add($"{where} has no member \"{Shorten(member)}\"; it is left out");
         T? entry = null;
         string? reason = unusable ? "a member is given twice" : null;
         if (!unusable)
         {
             try
             {
-                entry = item.Deserialize<T>(Options);
-                reason = entry is null ? "it is empty" : check(entry);
+                entry = read(given);
+                reason = check(entry);
             }
-            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException or OverflowException)
+            catch (UnusableValue e)
             {
-                reason = Shorten(e.Message.Split('.')[0], 80);
+                reason = e.Message;
             }
         }
         if (reason is not null)
@@ -149,6 +148,88 @@ internal static class InputBindingsReader
         if (into.Exists(e => NameOf(e) == name)) { problems.Add($"{where} is named like an earlier entry; it is left out"); return; }
         into.Add(entry!);
     }
+
+    /// <summary>An axis entry from its members (each given once); members it does not know are left alone.</summary>
+    private static AxisBinding ReadAxis(List<(string Name, JsonElement Value)> members)
+    {
+        var axis = new AxisBinding();
+        foreach (var (name, value) in members)
+        {
+            switch (name)
+            {
+                case "name": axis.Name = value.GetString()!; break;
+                case "positive": axis.Positive = EnumList<Key>(value, name, "key"); break;
+                case "negative": axis.Negative = EnumList<Key>(value, name, "key"); break;
+                case "gamepadAxis": axis.GamepadAxis = value.ValueKind == JsonValueKind.Null ? null : EnumValue<GamepadAxis>(value, name, "gamepad axis"); break;
+                case "mouse": axis.Mouse = value.ValueKind == JsonValueKind.Null ? null : EnumValue<MouseAxis>(value, name, "mouse motion"); break;
+                case "sensitivity": axis.Sensitivity = Number(value, name); break;
+                case "gravity": axis.Gravity = Number(value, name); break;
+                case "deadZone": axis.DeadZone = Number(value, name); break;
+                case "snap": axis.Snap = TrueOrFalse(value, name); break;
+                case "scale": axis.Scale = Number(value, name); break;
+                case "invert": axis.Invert = TrueOrFalse(value, name); break;
+                case "followsInvertY": axis.FollowsInvertY = TrueOrFalse(value, name); break;
+            }
+        }
+        return axis;
+    }
+
+    /// <summary>A button entry from its members (each given once); members it does not know are left alone.</summary>
+    private static ButtonBinding ReadButton(List<(string Name, JsonElement Value)> members)
+    {
+        var button = new ButtonBinding();
+        foreach (var (name, value) in members)
+        {
+            switch (name)
+            {
+                case "name": button.Name = value.GetString()!; break;
+                case "keys": button.Keys = EnumList<Key>(value, name, "key"); break;
+                case "gamepadAxes": button.GamepadAxes = EnumList<GamepadAxis>(value, name, "gamepad axis"); break;
+            }
+        }
+        return button;
+    }
+
+    /// <summary>A list of names or numbers; null reads as an empty list.</summary>
+    private static List<TEnum> EnumList<TEnum>(JsonElement value, string member, string what) where TEnum : struct, Enum
+    {
+        if (value.ValueKind == JsonValueKind.Null) return [];
+        if (value.ValueKind != JsonValueKind.Array) throw new UnusableValue($"\"{member}\" is not a list");
+        var list = new List<TEnum>(value.GetArrayLength());
+        foreach (var item in value.EnumerateArray()) list.Add(EnumValue<TEnum>(item, member, what));
+        return list;
+    }
+
+    /// <summary>
+    /// One key, stick axis or mouse motion: a whole number, or a text holding its name or number. Any number is taken
+    /// here (one that names nothing is refused by the entry's check, which says which); a list of names joined by
+    /// commas is refused, since it would read as the bits of several values merged.
+    /// </summary>
+    private static TEnum EnumValue<TEnum>(JsonElement value, string member, string what) where TEnum : struct, Enum
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.Number when value.TryGetInt32(out var number):
+                return (TEnum)Enum.ToObject(typeof(TEnum), number);
+            case JsonValueKind.String:
+                var text = value.GetString()!;
+                if (!text.Contains(',') && Enum.TryParse<TEnum>(text, ignoreCase: true, out var named)) return named;
+                throw new UnusableValue($"\"{member}\" holds \"{Shorten(text)}\", which is no {what}");
+            default:
+                throw new UnusableValue($"\"{member}\" holds {Shorten(value.GetRawText())}, which is no {what}");
+        }
+    }
+
+    /// <summary>A JSON number as a float; one beyond the float's range reads as infinite, which the entry's check refuses.</summary>
+    private static float Number(JsonElement value, string member) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) ? number : throw new UnusableValue($"\"{member}\" is not a number");
+
+    private static bool TrueOrFalse(JsonElement value, string member) => value.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw new UnusableValue($"\"{member}\" is not true or false"),
+    };
 
     /// <summary>What makes an axis unusable: a key, stick axis or mouse motion that is not one, a number that is not finite.</summary>
     private static string? CheckAxis(AxisBinding axis) =>
@@ -183,9 +264,6 @@ internal static class InputBindingsReader
         }
         return members;
     }
-
-    private static HashSet<string> MemberNames<T>() =>
-        [.. typeof(T).GetProperties().Where(p => p.CanWrite).Select(p => JsonNamingPolicy.CamelCase.ConvertName(p.Name))];
 
     private static string Shorten(string text, int length = 40) => text.Length <= length ? text : text[..(length - 3)] + "...";
 }

@@ -167,4 +167,93 @@ public class BindingsFileTests
         Assert.Equal([Key.J], world.Runtime.Input.Bindings.FindButton("Jump")!.Keys);
         Assert.Empty(world.Logs.Messages(LogLevel.Warning));
     }
+
+    // What a player may write for a key, a stick axis or a mouse motion: its name in any case, with spaces around
+    // it, or its number (as a number or as text). Anything else makes the entry unusable and its default is used.
+    [Theory]
+    [InlineData("\"keys\": [\"G\", \"pagedown\", \" Tab \"]", "G PageDown Tab")]
+    [InlineData("\"keys\": [103, \"281\", \" +9\", -0]", "G PageDown Tab None")]
+    [InlineData("\"keys\": null, \"gamepadAxes\": [\"righttrigger\", 4]", " | LeftTrigger RightTrigger")]
+    [InlineData("\"keys\": [\"G\", ], \"gamepadAxes\": null", "G")]
+    [InlineData("\"keys\": [\"G, H\"]", null)] // a list of names in one text
+    [InlineData("\"keys\": [\"NoSuchKey\"]", null)]
+    [InlineData("\"keys\": [103.0]", null)]
+    [InlineData("\"keys\": [\"1e3\"]", null)]
+    [InlineData("\"keys\": [\"0x67\"]", null)]
+    [InlineData("\"keys\": [2147483648]", null)]
+    [InlineData("\"keys\": [null]", null)]
+    [InlineData("\"keys\": [true]", null)]
+    [InlineData("\"keys\": [\"\"]", null)]
+    [InlineData("\"keys\": [[\"G\"]]", null)]
+    [InlineData("\"keys\": \"G\"", null)]
+    [InlineData("\"keys\": [\"G\"], \"gamepadAxes\": [\"LeftX, LeftY\"]", null)]
+    [InlineData("\"keys\": [\"G\"], \"gamepadAxes\": [\"99\"]", null)]
+    public void Keys_and_axes_are_read_by_name_or_number_and_anything_else_is_refused(string members, string? expected)
+    {
+        using var folder = new TempFolder("input");
+        File.WriteAllText(folder.File(InputBindingsFile.FileName), $$"""{ "buttons": [ { "name": "Fire2", {{members}} } ] }""");
+        var logs = new LogBook();
+        var fire = InputBindingsFile.Load(folder, logs).FindButton("Fire2")!;
+        var warnings = logs.Messages(LogLevel.Warning);
+        if (expected is null)
+        {
+            Assert.Contains("buttons[0] 'Fire2' cannot be used", Assert.Single(warnings));
+            Assert.Equal(InputBindings.CreateDefaults().FindButton("Fire2")!.Keys, fire.Keys);
+            return;
+        }
+        Assert.Empty(warnings);
+        var parts = expected.Split(" | ");
+        Assert.Equal(parts[0], string.Join(' ', fire.Keys));
+        if (parts.Length > 1) Assert.Equal(parts[1], string.Join(' ', fire.GamepadAxes.Order()));
+    }
+
+    [Theory]
+    [InlineData("\"gamepadAxis\": \"rightx\", \"mouse\": \"Wheel\", \"sensitivity\": 2.5, \"snap\": false", true)]
+    [InlineData("\"gamepadAxis\": null, \"mouse\": null, \"sensitivity\": -0, \"invert\": true", true)]
+    [InlineData("\"sensitivity\": \"2.5\"", false)]
+    [InlineData("\"sensitivity\": null", false)]
+    [InlineData("\"sensitivity\": 1e39", false)] // beyond a float: infinite
+    [InlineData("\"snap\": 1", false)]
+    [InlineData("\"snap\": null", false)]
+    [InlineData("\"mouse\": \"Z\"", false)]
+    [InlineData("\"gamepadAxis\": 1.5", false)]
+    [InlineData("\"followsInvertY\": \"true\"", false)]
+    public void An_axis_entry_takes_numbers_true_or_false_and_names_only_as_such(string members, bool usable)
+    {
+        using var folder = new TempFolder("input");
+        File.WriteAllText(folder.File(InputBindingsFile.FileName), $$"""{ "axes": [ { "name": "Lean", "positive": ["P"], {{members}} } ] }""");
+        var logs = new LogBook();
+        var lean = InputBindingsFile.Load(folder, logs).FindAxis("Lean")!;
+        Assert.Equal(usable, lean.Positive.SequenceEqual([Key.P]));
+        Assert.Equal(usable ? 0 : 1, logs.Messages(LogLevel.Warning).Count());
+    }
+
+    [Fact]
+    public void Every_member_of_an_entry_is_written_and_read_back()
+    {
+        using var folder = new TempFolder("input");
+        var bindings = InputBindings.CreateDefaults();
+        bindings.MouseSensitivity = 2.5f;
+        bindings.GamepadLookSensitivity = 0.75f;
+        bindings.InvertY = true;
+        bindings.Axes[0] = new AxisBinding
+        {
+            Name = "Slide <\"é\">", Positive = [Key.P, Key.Mouse1], Negative = [Key.JoystickButton3], GamepadAxis = GamepadAxis.RightTrigger,
+            Mouse = MouseAxis.Wheel, Sensitivity = 7.5f, Gravity = 0.25f, DeadZone = 0.5f, Snap = false, Scale = -2f, Invert = true, FollowsInvertY = true,
+        };
+        bindings.Buttons[0] = new ButtonBinding { Name = "Jump", Keys = [Key.J, Key.Keypad5], GamepadAxes = [GamepadAxis.LeftTrigger, GamepadAxis.LeftY] };
+        var logs = new LogBook();
+        InputBindingsFile.Save(folder, bindings, logs);
+        var read = InputBindingsFile.Load(folder, logs);
+
+        Assert.Empty(logs.Messages(LogLevel.Warning));
+        foreach (var (written, back) in new (object, object)[] { (bindings, read), (bindings.Axes[0], read.FindAxis("Slide <\"é\">")!), (bindings.Buttons[0], read.FindButton("Jump")!) })
+        {
+            // Every member a player can set, so one added later without being written or read fails here.
+            foreach (var member in written.GetType().GetProperties().Where(p => p.CanWrite && p.PropertyType != typeof(List<AxisBinding>) && p.PropertyType != typeof(List<ButtonBinding>)))
+                Assert.Equal(Describe(member.GetValue(written)), Describe(member.GetValue(back)));
+        }
+
+        static string Describe(object? value) => value is System.Collections.IEnumerable list and not string ? string.Join(',', list.Cast<object>()) : $"{value}";
+    }
 }
