@@ -24,14 +24,27 @@ public sealed class HostServices
     /// <summary>The platform the game runs as, fixed for the run.</summary>
     public RuntimePlatform Platform { get; }
 
+    // The default opener and starter are made on first use: naming them at start would load the address and
+    // process libraries for a game that may never open either.
+    private Action<Uri>? _urlOpener;
+    private Action<ProcessStartInfo>? _processStarter;
+
     /// <summary>Opens a checked address in the player's browser; tests replace this to observe it.</summary>
-    public Action<Uri> UrlOpener { get; set; } = OpenInBrowser;
+    public Action<Uri> UrlOpener
+    {
+        get => _urlOpener ??= OpenInBrowser;
+        set => _urlOpener = value;
+    }
 
     /// <summary>Every address opened so far, in order.</summary>
     public IReadOnlyList<string> OpenedUrls => _opened;
 
     /// <summary>Starts a process; tests replace this to observe the exact program and arguments without starting one.</summary>
-    public Action<ProcessStartInfo> ProcessStarter { get; set; } = StartProcess;
+    public Action<ProcessStartInfo> ProcessStarter
+    {
+        get => _processStarter ??= StartProcess;
+        set => _processStarter = value;
+    }
 
     public bool QuitRequested { get; private set; }
 

@@ -11,6 +11,8 @@ public sealed class Runtime : IDisposable
 {
     [ThreadStatic] private static Runtime? s_current;
 
+    private PhysicsWorld? _physics;
+
     public static Runtime Current => s_current ?? throw new InvalidOperationException("No game runtime is running on this thread.");
     public static Runtime? CurrentOrNull => s_current;
 
@@ -29,7 +31,6 @@ public sealed class Runtime : IDisposable
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneSystem(this);
-        Physics = new PhysicsWorld(this);
         Input = new InputSystem(this);
         Ui = new UiSystem(this);
         Animation = new AnimationSystem();
@@ -48,7 +49,12 @@ public sealed class Runtime : IDisposable
     public RoutineScheduler Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     public SceneSystem Scenes { get; }
-    public PhysicsWorld Physics { get; }
+    /// <summary>
+    /// The physics world, made the first time something asks for it (a collider, a body, a query): scenes without
+    /// physics, the menus among them, never pay for the library's world and its preallocated memory.
+    /// </summary>
+    public PhysicsWorld Physics => _physics ??= new PhysicsWorld(this);
+
     public InputSystem Input { get; }
     public UiSystem Ui { get; }
     public AnimationSystem Animation { get; }
@@ -127,12 +133,12 @@ public sealed class Runtime : IDisposable
                 Clock.EnterFixedStep();
                 Lifecycle.RunStarts();
                 Lifecycle.RunFixedUpdate();
-                Physics.Simulate(Clock.FixedDeltaTime);
+                _physics?.Simulate(Clock.FixedDeltaTime);
                 Routines.ResumeAfterFixedStep();
                 Clock.ExitFixedStep();
             }
 
-            Physics.InterpolatePoses(Clock.FixedStepFraction);
+            _physics?.InterpolatePoses(Clock.FixedStepFraction);
             Input.Sample(Clock.UnscaledDeltaTime);
 
             Lifecycle.RunStarts();
@@ -216,7 +222,7 @@ public sealed class Runtime : IDisposable
     {
         if (s_current != this) return;
         Scenes.CloseAll();
-        Physics.Dispose();
+        _physics?.Dispose();
         Audio.Dispose();
         s_current = null;
     }
