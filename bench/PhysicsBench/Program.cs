@@ -72,7 +72,7 @@ allMet &= Rounds.Report("sphere cast (µs/cast)", ours.Per(Casts / 1000.0), raw.
 
 // Character moves: ours against the same move written on the library alone (RawCharacter), both driving the
 // capsule's one library body from the same start through the same 1,000 motions. One recorded walk of each
-// must make the same library queries (kind and arguments) and end every move in the same place. Two walks: short
+// must make the same library queries in the same order and end every move in the same place. Two walks: short
 // steps in random directions, which mostly cross open floor, and a walk around the house at an even pace along
 // a slowly turning heading, which runs into furniture, slides along it and climbs what is low enough.
 var player = new GameObject("Player");
@@ -126,12 +126,15 @@ void CompareWalk(string what, Vector3[] motions)
     var rawLog = rawPlayer.Log = [];
     RawWalk(rawEnds);
     rawPlayer.Log = null;
-    // The same queries in the same order, and the same ends. Not to the last bit: our casts pass through the
-    // engine's pose and direction helpers, which round differently there, and the library's sweep normal (good to
+    // The same queries in the same order, and the same ends, within 5 cm: our casts pass through the engine's pose
+    // and direction helpers, which round differently in the last bits, and the library's sweep normal (good to
     // about 1e-3) turns that into slightly different slides along walls, so the walks drift a little apart.
     var sameQueries = oursLog.Count == rawLog.Count;
     for (var i = 0; sameQueries && i < oursLog.Count; i++)
-        sameQueries = oursLog[i].Kind == rawLog[i].Kind && MathF.Abs(oursLog[i].Distance - rawLog[i].Distance) < 0.05f;
+    {
+        var (a, b) = (oursLog[i], rawLog[i]);
+        sameQueries = a.Kind == b.Kind && Vector3.Distance(a.Position, b.Position) < 0.05f && MathF.Abs(a.Distance - b.Distance) < 0.05f;
+    }
     var apart = Enumerable.Range(0, Moves).Max(i => Vector3.Distance(oursEnds[i], rawEnds[i]));
     Work.Check(sameQueries && apart < 0.05f, $"{what}: ours made {oursLog.Count} library queries, raw {rawLog.Count} (the same ones: {sameQueries}); ends up to {apart:G3} m apart");
     var path = Enumerable.Range(1, Moves - 1).Sum(i => Vector3.Distance(oursEnds[i], oursEnds[i - 1]));

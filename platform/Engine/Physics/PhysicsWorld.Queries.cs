@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
     private Collider? _queryExclude;
     private bool _warnedZeroDirection;
 
-    /// <summary>What a query asked the library (or where a character move put its body), for the benchmark to replay on the raw library.</summary>
+    /// <summary>What a query asked the library (or where a character move put its body), for the benchmark to compare with the same move made on the raw library.</summary>
     internal enum QueryKind : byte { Ray, CapsuleSweep, CapsuleOverlap, Place }
 
     internal readonly record struct QueryRecord(QueryKind Kind, Vector3 Position, Vector3 Direction, float Radius, float HalfLength, float Distance);
