@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace HushHouse.Content;
 
@@ -74,7 +75,54 @@ public sealed class ContentCache
         }
     }
 
+    /// <summary>
+    /// A reader of the kept samples of <paramref name="name"/>, for playing them piece by piece; null when there is no
+    /// sound file of them (a damaged one is left for <see cref="Samples"/> to set aside and make again).
+    /// </summary>
+    public IClipSampleReader? OpenSamples(string name)
+    {
+        FileStream? file = null;
+        try
+        {
+            file = new FileStream(SoundFile(name), FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, bufferSize: 0);
+            if (SampleCountIn(file) is var count and >= 0) return new SampleFileReader(file, count);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        file?.Dispose();
+        return null;
+    }
+
     private string SoundFile(string name) => FileFor("sounds", name, ".samples");
+
+    /// <summary>Samples read from a kept sound file where they lie, without a copy of the file in memory.</summary>
+    private sealed class SampleFileReader(FileStream file, int count) : IClipSampleReader
+    {
+        public long Length => count;
+
+        public int Read(long start, Span<short> into)
+        {
+            if (start < 0 || start >= count) return 0;
+            var wanted = MemoryMarshal.AsBytes(into[..(int)Math.Min(into.Length, count - start)]);
+            var done = 0;
+            try
+            {
+                while (done < wanted.Length && RandomAccess.Read(file.SafeFileHandle, wanted[done..], 8 + start * 2 + done) is var read and > 0)
+                    done += read;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // Cut short: what was read plays, then the clip ends there.
+            }
+            var samples = into[..(done / 2)];
+            // The file is little-endian.
+            if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(samples, samples);
+            return samples.Length;
+        }
+
+        public void Dispose() => file.Dispose();
+    }
 
     /// <summary>Reads a sound file's header: the sample count it gives when the file's size agrees, else -1.</summary>
     private static int SampleCountIn(FileStream file)

@@ -148,11 +148,12 @@ public static class GameContent
     /// <summary>
     /// The clip of a sound path; its samples are made (or read from the cache) when a device first plays it, or after
     /// <see cref="AudioClip.LoadAudioData"/>. Its length comes from the cached file when there is one, so a play
-    /// without a sound device makes nothing.
+    /// without a sound device makes nothing, and a loop (the music) streams from that file instead of holding it.
     /// </summary>
     private static AudioClip Clip(string path) =>
         Clips.GetOrAdd(path, p => new Lazy<AudioClip>(() =>
-            AudioClip.OnDemand(ClipName(p), () => Samples(p), SoundBank.SampleRate, ContentCache.Active?.SampleCount(ClipName(p)) ?? -1))).Value;
+            AudioClip.OnDemand(ClipName(p), () => Samples(p), SoundBank.SampleRate, ContentCache.Active?.SampleCount(ClipName(p)) ?? -1,
+                () => ContentCache.Active?.OpenSamples(ClipName(p))))).Value;
 
     private static string ClipName(string path) => path["sounds/".Length..];
 

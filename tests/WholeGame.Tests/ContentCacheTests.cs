@@ -76,4 +76,44 @@ public sealed class ContentCacheTests : IDisposable
         cache.Keep("tone", () => throw new InvalidOperationException("made although kept"));
         Assert.Equal([1, 2, 3], cache.Samples("tone", () => throw new InvalidOperationException("made although kept")));
     }
+
+    [Fact]
+    public void Kept_samples_are_streamed_from_their_file_piece_by_piece_and_a_missing_or_damaged_file_gives_no_stream()
+    {
+        var cache = ContentCache.Open(_data, _logs)!;
+        Assert.Null(cache.OpenSamples("tone"));
+        short[] tone = [.. Enumerable.Range(0, 1000).Select(i => (short)(i * 37 - 9000))];
+        cache.Keep("tone", () => tone);
+        var piece = new short[300];
+        using (var reader = cache.OpenSamples("tone")!)
+        {
+            Assert.Equal(1000, reader.Length);
+            Assert.Equal(300, reader.Read(450, piece));
+            Assert.Equal(tone[450..750], piece);
+            Assert.Equal(100, reader.Read(900, piece)); // the end
+            Assert.Equal(tone[900..], piece[..100]);
+            Assert.Equal(0, reader.Read(1000, piece));
+
+            // Cut short while open: what is there is read, then nothing.
+            var file = Path.Combine(cache.Folder, "sounds-tone.samples");
+            using (var cut = new FileStream(file, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) cut.SetLength(8 + 500 * 2);
+            Assert.Equal(50, reader.Read(450, piece));
+            Assert.Equal(tone[450..500], piece[..50]);
+        }
+
+        // The file now disagrees with its header: no stream; playing makes the samples again and keeps them.
+        Assert.Null(cache.OpenSamples("tone"));
+        Assert.Equal(tone, cache.Samples("tone", () => tone));
+        Assert.Equal(tone[..300], ReadAll(cache.OpenSamples("tone")!)[..300]);
+    }
+
+    private static short[] ReadAll(IClipSampleReader reader)
+    {
+        using (reader)
+        {
+            var all = new short[reader.Length];
+            Assert.Equal(all.Length, reader.Read(0, all));
+            return all;
+        }
+    }
 }

@@ -5,8 +5,8 @@ namespace Engine.Desktop;
 /// <summary>
 /// Sound through Raylib. Use after <c>InitAudioDevice</c>: <c>runtime.Audio.Device = new RaylibAudioDevice()</c>.
 /// A clip that plays once from its start becomes a Raylib sound, with one alias per overlapping play; a looping
-/// voice (music) or one that starts part way is a stream we fill from the clip's samples, wrapping at the end so
-/// the loop is seamless. Without a sound card (<c>IsAudioDeviceReady</c> false) the device does nothing.
+/// voice (music) or one that starts part way is a stream we fill from the clip's kept file or its samples, wrapping
+/// at the end so the loop is seamless. Without a sound card (<c>IsAudioDeviceReady</c> false) the device does nothing.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
@@ -25,12 +25,10 @@ public sealed class RaylibAudioDevice : IAudioDevice
     public int Start(AudioClip clip, float volume, float pitch, bool loop, float startTime)
     {
         if (!IsReady) return 0;
-        var sounds = Sounds(clip);
-        if (sounds is null) return 0;
-        Voice voice = !loop && startTime <= 0f
-            ? new SoundVoice(sounds)
-            : new StreamVoice(sounds, loop, startTime);
-        if (!voice.Begin(volume, Math.Max(0.01f, pitch))) return 0;
+        Voice? voice = !loop && startTime <= 0f
+            ? Sounds(clip) is { } sounds ? new SoundVoice(sounds) : null
+            : Stream(clip, loop, startTime);
+        if (voice is null || !voice.Begin(volume, Math.Max(0.01f, pitch))) return 0;
         _voices[++_nextHandle] = voice;
         return _nextHandle;
     }
@@ -75,6 +73,23 @@ public sealed class RaylibAudioDevice : IAudioDevice
         _voices.Clear();
         foreach (var sounds in _clips.Values) sounds.Unload();
         _clips.Clear();
+    }
+
+    /// <summary>A streamed voice: from the clip's kept file when it has one (its samples are never made), else from its samples.</summary>
+    private StreamVoice? Stream(AudioClip clip, bool loop, float startTime)
+    {
+        IClipSampleReader? reader = null;
+        try { reader = clip.OpenStream(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Cannot stream '{clip.Name}' from its file: {e.Message}"); }
+        var (channels, rate) = (clip.Channels, clip.SampleRate);
+        if (reader is null)
+        {
+            if (Sounds(clip) is not { } sounds) return null;
+            reader = new MemorySampleReader(sounds.Samples);
+            (channels, rate) = (sounds.Channels, sounds.SampleRate);
+        }
+        var start = (long)Math.Max(0.0, (double)startTime * rate) * channels;
+        return new StreamVoice(new ClipStream(reader, channels, loop, start), channels, rate);
     }
 
     private ClipSounds? Sounds(AudioClip clip)

@@ -3,18 +3,20 @@ namespace Engine;
 /// <summary>
 /// A sound: 16-bit samples, interleaved by channel. Made from samples by code, read from a WAV file, made on demand
 /// by a function (and dropped again while it is not needed), or, for an OGG file, left for the audio device to
-/// decode (only its length and format are read here).
+/// decode (only its length and format are read here). A clip made on demand may also be streamed from where its
+/// samples are kept (<see cref="OpenStream"/>), so a loop plays without them in memory.
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
     private readonly Func<short[]>? _make;
+    private readonly Func<IClipSampleReader?>? _stream;
     private readonly Lock _gate = new();
     private short[]? _samples;
     private long _frames = -1;
     /// <summary>Samples being made on another thread after <see cref="LoadAudioData"/>.</summary>
     private Task<short[]>? _making;
 
-    private AudioClip(string name, short[]? samples, int channels, int sampleRate, long frames, string? filePath, Func<short[]>? make)
+    private AudioClip(string name, short[]? samples, int channels, int sampleRate, long frames, string? filePath, Func<short[]>? make, Func<IClipSampleReader?>? stream = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
@@ -25,6 +27,7 @@ public sealed class AudioClip : EngineObject
         _frames = frames;
         FilePath = filePath;
         _make = make;
+        _stream = stream;
     }
 
     /// <summary>
@@ -91,16 +94,29 @@ public sealed class AudioClip : EngineObject
     /// </summary>
     /// <param name="frames">The length in samples when the caller knows it without making them (a kept file's header),
     /// so that timing a play needs no samples; otherwise -1, and the first play makes them.</param>
-    public static AudioClip OnDemand(string name, Func<short[]> make, int sampleRate, long frames = -1)
+    /// <param name="stream">Opens a reader of the same samples where they are kept, or gives null when they are not
+    /// kept (yet); a streamed play then reads them piece by piece and nothing is made.</param>
+    public static AudioClip OnDemand(string name, Func<short[]> make, int sampleRate, long frames = -1, Func<IClipSampleReader?>? stream = null)
     {
         ArgumentNullException.ThrowIfNull(make);
-        return new AudioClip(name, null, 1, sampleRate, Math.Max(frames, -1), null, make);
+        return new AudioClip(name, null, 1, sampleRate, Math.Max(frames, -1), null, make, stream);
     }
 
-    /// <summary>Starts making the samples of a clip made on demand on another thread, so its first play does not wait.</summary>
+    /// <summary>A reader of the kept samples for a streamed play (the caller disposes it); null when there is none.</summary>
+    public IClipSampleReader? OpenStream() => _stream?.Invoke();
+
+    /// <summary>
+    /// Starts making the samples of a clip made on demand on another thread, so its first play does not wait. A clip
+    /// that can be streamed from where it is kept needs no making: nothing is done.
+    /// </summary>
     public void LoadAudioData()
     {
         if (_make is not { } make) return;
+        if (OpenStream() is { } kept)
+        {
+            kept.Dispose();
+            return;
+        }
         lock (_gate)
         {
             if (_samples is not null || _making is not null) return;

@@ -95,4 +95,27 @@ public class AudioClipTests
         Assert.Equal([8192, -8192], clip.Samples!);
         Assert.False(clip.IsMadeOnDemand);
     }
+
+    [Fact]
+    public void A_clip_kept_where_it_can_be_streamed_is_not_made_ahead_and_streams_its_kept_samples()
+    {
+        short[] kept = [5, 6, 7];
+        var made = 0;
+        var streamable = true;
+        var clip = AudioClip.OnDemand("music", () => { made++; return kept; }, 1000, frames: 3, stream: () => streamable ? new MemorySampleReader(kept) : null);
+        clip.LoadAudioData();
+        Assert.Equal((0, false), (made, clip.IsReady));
+        using (var reader = clip.OpenStream()!)
+        {
+            var into = new short[3];
+            Assert.Equal(3, reader.Read(0, into));
+            Assert.Equal(kept, into);
+        }
+
+        // Not kept (yet): made ahead as any clip made on demand.
+        streamable = false;
+        clip.LoadAudioData();
+        Assert.True(SpinWait.SpinUntil(() => clip.IsReady, 1000));
+        Assert.Equal(1, made);
+    }
 }
