@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace HushHouse;
 
 /// <summary>
@@ -16,7 +14,7 @@ internal static class StartupLog
 
     public static void Attach(Runtime runtime)
     {
-        var start = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        var start = ProcessStart.Utc();
         var firstDone = false;
         void OnFrame()
         {

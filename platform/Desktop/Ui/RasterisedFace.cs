@@ -57,6 +57,12 @@ internal sealed unsafe class RasterisedFace : IDisposable
             Raylib.UnloadImage(atlas);
             return null;
         }
+        // Text is drawn from the atlas alone: the glyphs' own pictures go now, on the thread whose heap holds them.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         var white = PaintWhiteBlock(atlas, recs, codepoints.Length);
         AddMipmaps(ref atlas);
         return new RasterisedFace(codepoints, size, glyphs, recs, atlas) { WhiteUv = white };
