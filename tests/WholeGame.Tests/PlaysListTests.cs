@@ -19,7 +19,7 @@ public sealed class PlaysListTests : IDisposable
 
     private void OpenTab()
     {
-        SettingsScreenTests.OpenScreen(_world);
+        _world.OpenSettingsScreen();
         _world.Click("MenuCanvas/SettingsScreen/Panel/GameTab");
         Assert.True(_world.Shown(Game));
     }

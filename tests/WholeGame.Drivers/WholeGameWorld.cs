@@ -1,8 +1,5 @@
 using HushHouse.Content;
 
-// The game keeps static references (the wallet, the session); games in one process run one after another.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace WholeGame.Tests;
 
 /// <summary>

@@ -53,6 +53,18 @@ public static class UiDriver
         world.Step();
     }
 
+    /// <summary>Plays from the start to the main menu's settings screen.</summary>
+    public static void OpenSettingsScreen(this WholeGameWorld world)
+    {
+        world.Runtime.Scenes.Load(0);
+        world.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu", 20, "the main menu");
+        world.Run(1f);
+        world.Key(Engine.Key.Return); // the consent's "I agree"
+        world.Click("MenuCanvas/Main/Buttons/Settings");
+        world.Click("MenuCanvas/Settings/Panel/MoreSettings");
+        if (!world.Shown("MenuCanvas/SettingsScreen")) throw new Xunit.Sdk.XunitException("the settings screen did not open");
+    }
+
     /// <summary>The object the keyboard or gamepad focus is on, or null.</summary>
     public static GameObject? Focused(this WholeGameWorld world) => world.Runtime.Ui.Events.CurrentSelectedGameObject;
 }

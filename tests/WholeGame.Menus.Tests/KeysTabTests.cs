@@ -10,7 +10,7 @@ public sealed class KeysTabTests : IDisposable
 
     public KeysTabTests()
     {
-        SettingsScreenTests.OpenScreen(_world);
+        _world.OpenSettingsScreen();
         _world.Click("MenuCanvas/SettingsScreen/Panel/KeysTab");
         Assert.True(_world.Shown(Keys));
     }

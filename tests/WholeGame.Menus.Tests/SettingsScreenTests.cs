@@ -5,23 +5,11 @@ public sealed class SettingsScreenTests
     private const string Screen = "MenuCanvas/SettingsScreen";
     private const string Panel = Screen + "/Panel";
 
-    /// <summary>Plays from the start to the main menu's settings screen.</summary>
-    internal static void OpenScreen(WholeGameWorld world)
-    {
-        world.Runtime.Scenes.Load(0);
-        world.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu", 20, "the main menu");
-        world.Run(1f);
-        world.Key(Key.Return); // the consent's "I agree"
-        world.Click("MenuCanvas/Main/Buttons/Settings");
-        world.Click("MenuCanvas/Settings/Panel/MoreSettings");
-        Assert.True(world.Shown(Screen));
-    }
-
     [Fact]
     public void The_screen_is_played_from_the_keyboard_and_its_focus_stays_on_it()
     {
         using var world = new WholeGameWorld();
-        OpenScreen(world);
+        world.OpenSettingsScreen();
         Assert.False(world.Shown("MenuCanvas/Settings"));
         Assert.Equal("ControlsTab", world.Focused()?.Name);
         world.Key(Key.RightArrow);
@@ -46,7 +34,7 @@ public sealed class SettingsScreenTests
     public void Volumes_and_the_field_of_view_change_through_the_screen_apply_at_once_and_persist()
     {
         using var world = new WholeGameWorld();
-        OpenScreen(world);
+        world.OpenSettingsScreen();
 
         world.Click(Panel + "/AudioTab");
         Assert.True(world.Shown(Panel + "/Audio"));
