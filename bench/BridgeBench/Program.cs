@@ -3,7 +3,8 @@ using HushHouse.Content;
 
 // Usage: BridgeBench [--rounds N]
 // 1. Translating the main menu: changeTextPart on its canvas, the real MainMenu scene on the Chinese market, each
-//    round on the texts as authored (restored, untimed, before every round). Target: under 2 ms.
+//    round on the texts as authored (restored, untimed, before every round), warmed up until the JIT has settled
+//    (at least 60 rounds: the code runs once a round). Target: under 2 ms.
 // 2. The host message queue: bytes allocated by a bare runtime's frames, which drain the empty queue every frame
 //    (target 0); and, on the menu, frames with an empty queue against frames with one message each, which must
 //    all be delivered.
@@ -38,20 +39,21 @@ try
     var manager = LanguageManager._instance ?? throw new InvalidOperationException("no localisation service");
     var samples = new List<double>(rounds);
     var changedEachRound = int.MaxValue;
-    for (var r = 0; r < rounds + 20; r++)
+    double Translate()
     {
         foreach (var (text, value) in authored) text.Value = value;
         var start = Stopwatch.GetTimestamp();
         manager.changeTextPart(canvas);
         var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        var changed = authored.Count(p => p.Key.Value != p.Value);
-        changedEachRound = Math.Min(changedEachRound, changed);
-        if (r >= 20) samples.Add(elapsed); // the first rounds warm up
+        changedEachRound = Math.Min(changedEachRound, authored.Count(p => p.Key.Value != p.Value));
+        return elapsed;
     }
-    samples.Sort();
-    Console.WriteLine($"translate main menu: {texts.Length} texts, {changedEachRound} changed per round; min {samples[0]:0.000} ms, median {samples[samples.Count / 2]:0.000} ms over {samples.Count} rounds");
+    Bench.Rounds.WarmUp(() => Translate(), minRounds: 60);
+    for (var r = 0; r < rounds; r++) samples.Add(Translate());
+    var translate = Bench.Spread.Of(samples);
+    Console.WriteLine($"translate main menu: {texts.Length} texts, {changedEachRound} changed per round; {translate} ms over {samples.Count} rounds");
     if (changedEachRound < 20) { Console.WriteLine("FAIL: the menu was not translated (fewer than 20 texts changed)"); failed = true; }
-    if (samples[samples.Count / 2] >= 2.0) { Console.WriteLine("FAIL: translating the menu took 2 ms or more"); failed = true; }
+    if (translate.Median >= 2.0) { Console.WriteLine("FAIL: translating the menu took 2 ms or more"); failed = true; }
 
     // ---- the empty queue on idle frames ----
     var delivered = 0;

@@ -3,7 +3,7 @@
 using System.Diagnostics;
 using ControllerBench;
 
-const int Controllers = 100, Rounds = 7, FramesPerRound = 150, WarmFrames = 120;
+const int Controllers = 100, Rounds = 7, FramesPerRound = 150, WarmFrames = 30;
 
 var failures = new List<string>();
 var data = Directory.CreateTempSubdirectory("hush-controller-bench-").FullName;
@@ -32,7 +32,7 @@ ControllerInputModulator Modulator(ControllerInputModule module)
 
 // 100 controllers walking round a house. The roots are switched off so the engine does not call them; the bench
 // calls their physics-step work before each step and their frame work after it, one step per frame, and times only
-// those calls (input, movement with its casts, look).
+// those calls (input, movement with its casts, look), once the JIT has settled.
 void Cost()
 {
     using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
@@ -52,9 +52,9 @@ void Cost()
     var fixedStep = new List<double>();
     long allocated = 0;
     var sw = new Stopwatch();
-    for (var f = 0; f < WarmFrames + Rounds * FramesPerRound; f++)
+    var measuring = false;
+    void Frame()
     {
-        var measuring = f >= WarmFrames;
         var before = GC.GetAllocatedBytesForCurrentThread();
         sw.Restart();
         foreach (var root in roots) root.FixedProcess();
@@ -66,11 +66,14 @@ void Cost()
         foreach (var root in roots) root.Process();
         var frameTime = sw.Elapsed.TotalMicroseconds;
         var after = GC.GetAllocatedBytesForCurrentThread();
-        if (!measuring) continue;
+        if (!measuring) return;
         fixedStep.Add(fixedTime / Controllers);
         frame.Add(frameTime / Controllers);
         allocated += (between - before) + (after - afterStep);
     }
+    Bench.Rounds.WarmUp(() => { for (var f = 0; f < WarmFrames; f++) Frame(); }, minRounds: 4);
+    measuring = true;
+    for (var f = 0; f < Rounds * FramesPerRound; f++) Frame();
 
     var moved = roots.Select((r, i) => Vector3.Distance(r.rigidbody.Position, start[i])).Average();
     var grounded = roots.Count(r => r.Movement!.GroundCheck.Grounded);
@@ -84,11 +87,11 @@ void Cost()
     if (grounded < Controllers * 9 / 10) failures.Add($"only {grounded} controllers on the ground: the casts did not find the floor");
 }
 
+// Min and median over the rounds of each round's mean.
 void Report(string what, List<double> perController, double target)
 {
-    var sorted = perController.Order().ToList();
-    var median = sorted[sorted.Count / 2];
-    Console.WriteLine($"  {what}: min {sorted[0]:F2} µs, median {median:F2} µs per controller (target under {target} µs){(median < target ? "" : "  target missed")}");
+    var rounds = Bench.Spread.Of([.. perController.Chunk(FramesPerRound).Select(round => round.Average())]);
+    Console.WriteLine($"  {what}: min {rounds.Min:F2} µs, median {rounds.Median:F2} µs per controller over {Rounds} rounds (target under {target} µs){(rounds.Median < target ? "" : "  target missed")}");
 }
 
 // One controller walking straight with physics at 50 Hz and frames at 144 Hz: the largest change of the camera's

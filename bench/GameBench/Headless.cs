@@ -2,13 +2,14 @@ using Bench;
 
 /// <summary>
 /// Every level headless, one after the other: the gameplay scene's load time (a blocking load and its first frame;
-/// the process's first load apart, since it also compiles the code), then the level in play, warmed up, as rounds of
-/// frames: min and median frame cost and the bytes allocated per frame (main thread and whole process).
+/// the process's first load apart, since it also compiles the code), then the level in play, warmed up until the JIT
+/// has settled, as rounds of frames: min and median frame cost and the bytes allocated per frame (main thread and
+/// whole process).
 /// </summary>
 internal static class Headless
 {
     private const int RoundFrames = 600;
-    private const int WarmupFrames = 1200;
+    private const int WarmupRounds = 2;
     private const int Loads = 5;
     private const double LoadTarget = 150, FrameTarget = 0.5;
 
@@ -24,7 +25,7 @@ internal static class Headless
         var rounds = allocations ? 100 : 9;
         using var sampler = allocations ? new AllocationSampler() : null;
         Console.WriteLine($"first load of the gameplay scene in this process (compiling included): {firstLoad:F0} ms");
-        Console.WriteLine($"headless, {rounds} rounds of {RoundFrames} frames per level after {WarmupFrames} frames of warm-up; targets: load < {LoadTarget} ms, frame < {FrameTarget} ms, 0 B per frame");
+        Console.WriteLine($"headless, {rounds} rounds of {RoundFrames} frames per level after at least {WarmupRounds * RoundFrames} frames of warm-up; targets: load < {LoadTarget} ms, frame < {FrameTarget} ms, 0 B per frame");
         Console.WriteLine("level  load ms (min / median)   frame ms (min / median)   worst ms   B/frame main (frames)   B/frame process   walked   host cards");
         var missed = 0;
         foreach (var level in levels)
@@ -32,7 +33,7 @@ internal static class Headless
             var loads = new List<double>();
             for (var i = 0; i < Loads; i++) loads.Add(play.Load(level));
             play.Begin();
-            for (var i = 0; i < WarmupFrames; i++) play.Frame();
+            Rounds.WarmUp(() => { for (var i = 0; i < RoundFrames; i++) play.Frame(); }, WarmupRounds);
             play.ResetCounts();
             sampler?.Start();
             var row = Measure(play, rounds, allocations);
@@ -77,6 +78,8 @@ internal static class Headless
         }
         threadBytes = GC.GetAllocatedBytesForCurrentThread() - threadBytes;
         processBytes = GC.GetTotalAllocatedBytes(precise: true) - processBytes;
+        if (Rounds.Show)
+            for (var round = 0; round < costs.Count; round++) Console.WriteLine($"  round {round + 1}: {costs[round]:F4} ms a frame");
         return new Row(Spread.Of(costs), worst, threadBytes, processBytes, allocatingFrames, rounds * RoundFrames);
     }
 }

@@ -7,13 +7,17 @@ using Engine.Desktop;
 /// (designed waits skipped): its load time in the window and the frame rate of rounds of walking and turning, min and
 /// median over the rounds (the slowest round is the heaviest view the walk met). Then level 0 as a player meets it,
 /// waits and all: the opening camera move and play profiled (update, 3D scene, interface, present), and play
-/// compared with a bare Raylib-cs loop drawing the same level (same meshes, shader, lamps, culling and order) in
-/// alternating rounds.
+/// compared with a bare Raylib-cs loop drawing the same level (same meshes, shader, lamps, culling and order) in the
+/// same window, frame for frame: each game frame is paired with a bare frame of the same view, the pair's order
+/// swapping each round. Each round is warmed up until the JIT has settled before it is timed.
 /// </summary>
 internal static class Windowed
 {
     private const int RoundFrames = 60;
     private const int Rounds = 9;
+    // Warmed up in short stretches, so the JIT's quiet half second is seen even when a frame takes tens of ms.
+    private const int WarmupFrames = 10;
+    private const double MaxWarmupSeconds = 30;
     private const double FpsTarget = 60;
 
     public static void Run(Runtime runtime, string assets, IReadOnlyList<int>? levels, bool msaa, bool allocations, string? screenshots)
@@ -53,7 +57,7 @@ internal static class Windowed
         {
             var load = play.Load(level);
             play.Begin();
-            for (var i = 0; i < 2 * RoundFrames; i++) play.Frame();
+            Bench.Rounds.WarmUp(() => { for (var i = 0; i < WarmupFrames; i++) play.Frame(); }, minRounds: 2 * RoundFrames / WarmupFrames, maxSeconds: MaxWarmupSeconds);
             play.ResetCounts();
             var fps = new List<double>(Rounds);
             for (var round = 0; round < Rounds; round++)
@@ -128,16 +132,47 @@ internal static class Windowed
         Console.WriteLine($"{allocated / (double)frames:F1} bytes allocated per window frame over {frames} frames; {window.Renderer!.MergedMeshes} merged meshes, {runtime.Rendering.DynamicRenderers.Count} moving renderers, {runtime.Rendering.Lights.Count} lights");
 
         // The same level drawn by a bare Raylib-cs loop (same meshes, shader, lamps, culling and order, in the same
-        // window), in rounds alternating with the game's own frames: the game walks in its rounds, the bare loop draws
-        // the view where the game left it. The game's frame also updates the level and draws the interface.
+        // window), frame for frame with the game's own: the game walks a frame, the bare loop draws the view and the
+        // objects as that frame left them, and must issue the same draws. In odd rounds the bare frame goes first,
+        // drawing what the game's previous frame drew. The game's frame also updates the level and draws particles
+        // and the interface.
         using var bare = new BareScene(runtime.Rendering, runtime.Logs);
+        var pairClock = new Stopwatch();
+        var (gameMs, bareMs, pairs, unequal) = (0.0, 0.0, 0, 0);
+        var firstUnequal = "";
+        double Timed(Action work)
+        {
+            pairClock.Restart();
+            work();
+            return pairClock.Elapsed.TotalMilliseconds;
+        }
+        void Pairs(int round, int frames)
+        {
+            (gameMs, bareMs) = (0, 0);
+            for (var i = 0; i < frames; i++)
+            {
+                if (round % 2 == 0) gameMs += Timed(play.Frame);
+                bareMs += Timed(bare.Frame);
+                if (bare.DrawCalls != window.Renderer!.DrawCalls && unequal++ == 0)
+                    firstUnequal = $"the game drew {window.Renderer.DrawCalls} meshes, the bare loop {bare.DrawCalls}";
+                if (round % 2 == 1) gameMs += Timed(play.Frame);
+                pairs++;
+            }
+        }
         play.ResetCounts();
-        var (gameFrame, bareFrame) = Bench.Rounds.Compare(
-            () => { for (var i = 0; i < RoundFrames; i++) play.Frame(); },
-            () => { for (var i = 0; i < RoundFrames; i++) bare.Frame(); }, rounds: 7, warmup: 1);
+        Bench.Rounds.WarmUp(() => Pairs(0, WarmupFrames), minRounds: 2 * RoundFrames / WarmupFrames, maxSeconds: MaxWarmupSeconds);
+        var (gameRounds, bareRounds) = (new List<double>(), new List<double>());
+        for (var round = 0; round < 7; round++)
+        {
+            Pairs(round, RoundFrames);
+            gameRounds.Add(gameMs);
+            bareRounds.Add(bareMs);
+            if (Bench.Rounds.Show) Console.WriteLine($"  round {round + 1}: game {gameMs / RoundFrames:F2} ms, bare {bareMs / RoundFrames:F2} ms a frame");
+        }
         play.CheckPlayed();
-        Work.Check(bare.DrawCalls > 0 && bare.DrawCalls == window.Renderer!.DrawCalls, $"the game drew {window.Renderer!.DrawCalls} meshes, the bare loop {bare.DrawCalls}");
-        Console.WriteLine($"level 0 frame, {bare.DrawCalls} draws: game {gameFrame.Per(RoundFrames)} ms; bare 3D {bareFrame.Per(RoundFrames)} ms; ratio of medians {gameFrame.Median / bareFrame.Median:F2}x");
+        Work.Check(unequal == 0 && bare.DrawCalls > 0, $"in {unequal} of {pairs} frames the two loops drew different meshes; first: {firstUnequal}");
+        var (gameFrame, bareFrame) = (Spread.Of(gameRounds), Spread.Of(bareRounds));
+        Console.WriteLine($"level 0 frame, {bare.DrawCalls} draws at the end: game {gameFrame.Per(RoundFrames)} ms; bare 3D {bareFrame.Per(RoundFrames)} ms; ratio of medians {gameFrame.Median / bareFrame.Median:F2}x");
         shot("play.png");
     }
 }

@@ -50,8 +50,7 @@ DynamicTree.SweepCastFilterPost sweepOutside = r => r.Lambda > 0f;
 int oursHits = 0, rawHits = 0;
 var (ours, raw) = Rounds.Compare(
     () => { oursHits = 0; for (var i = 0; i < Casts; i++) if (Engine.Physics.Raycast(origins[i], directions[i], out _, 10f)) oursHits++; },
-    () => { rawHits = 0; for (var i = 0; i < Casts; i++) if (tree.RayCast(origins[i].ToJ(), directions[i].ToJ(), 10f, null, rayOutside, out _, out _, out _)) rawHits++; },
-    settle: true);
+    () => { rawHits = 0; for (var i = 0; i < Casts; i++) if (tree.RayCast(origins[i].ToJ(), directions[i].ToJ(), 10f, null, rayOutside, out _, out _, out _)) rawHits++; });
 Work.Check(oursHits > Casts / 10 && oursHits == rawHits, $"ray casts: ours hit {oursHits}, raw {rawHits} of {Casts}");
 allMet &= Rounds.Report("ray cast (µs/cast)", ours.Per(Casts / 1000.0), raw.Per(Casts / 1000.0), Target);
 
@@ -65,8 +64,7 @@ allMet &= Rounds.Report("ray cast (µs/cast)", ours.Per(Casts / 1000.0), raw.Per
             JVector o = origins[i].ToJ(), d = directions[i].ToJ();
             if (tree.SweepCastSphere(0.2f, o, d, 10f, null, sweepOutside, out _, out _, out _, out _, out _)) rawHits++;
         }
-    },
-    settle: true);
+    });
 Work.Check(oursHits > Casts / 10 && oursHits == rawHits, $"sphere casts: ours hit {oursHits}, raw {rawHits} of {Casts}");
 allMet &= Rounds.Report("sphere cast (µs/cast)", ours.Per(Casts / 1000.0), raw.Per(Casts / 1000.0), Target);
 
@@ -141,7 +139,7 @@ void CompareWalk(string what, Vector3[] motions)
     Work.Check(path > 0.1f * Moves * 0.05f && grounded > Moves / 2, $"{what}: the player walked {path:F1} m, grounded in {grounded} of {Moves} moves");
     Console.WriteLine($"  {what[..what.IndexOf('(')].Trim()}: {path:F1} m walked, {touched} of {Moves} moves against something, "
         + $"{(double)oursLog.Count / Moves:F1} library queries a move, the same on both sides (ends at most {apart:G2} m apart)");
-    var (ours, raw) = Rounds.Compare(() => Walk(null), () => RawWalk(null), settle: true);
+    var (ours, raw) = Rounds.Compare(() => Walk(null), () => RawWalk(null));
     allMet &= Rounds.Report(what, ours.Per(Moves / 1000.0), raw.Per(Moves / 1000.0), Target);
     var before = GC.GetAllocatedBytesForCurrentThread();
     Walk(null);

@@ -1,7 +1,7 @@
 // Draws 500 static boxes lit by 8 lamps at 1280×720 through the engine's window loop, and the same frame with a
 // bare Raylib-cs loop (bench/Shared/Bare) that draws the same GPU meshes with the same shader and lamps, culled to
-// the same view and in the same order, in the same window: warmed up, alternating rounds, min and median per
-// frame. Both must issue the same draws. Run under Xvfb:
+// the same view and in the same order, in the same window: warmed up until the JIT has settled, alternating
+// rounds, min and median per frame. Both must issue the same draws. Run under Xvfb:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/RenderBench [picture folder]
 // With a folder, it also saves what each loop drew (engine.png, bare.png) to compare.
 using Bench;
@@ -23,22 +23,27 @@ using var window = new GameWindow(new WindowOptions { Width = 1280, Height = 720
 window.Open(runtime);
 using var bare = new BareScene(runtime.Rendering, runtime.Logs);
 
-var allocated = 0L;
-var framesTimed = 0;
+var framesRun = 0;
+var bareFrames = 0;
 void Ours()
 {
-    var before = GC.GetAllocatedBytesForCurrentThread();
+    var before = window.FrameCount;
     window.Run();
-    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-    framesTimed += RoundFrames;
+    framesRun += window.FrameCount - before;
 }
 void Bare()
 {
     for (var i = 0; i < RoundFrames; i++) bare.Frame();
+    bareFrames += RoundFrames;
 }
 var (ours, bareTime) = Rounds.Compare(Ours, Bare, rounds: 9, warmup: 2);
 var drawCalls = window.Renderer!.DrawCalls;
 Work.Check(drawCalls > 0 && drawCalls == bare.DrawCalls, $"the engine drew {drawCalls} meshes, the bare loop {bare.DrawCalls}");
+Work.Check(framesRun == bareFrames, $"the engine loop ran {framesRun} frames, the bare loop {bareFrames}");
+// What a steady frame allocates, once the code is optimised.
+var allocated = GC.GetAllocatedBytesForCurrentThread();
+window.Run();
+allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
 if (args.Length > 0)
 {
     Directory.CreateDirectory(args[0]);
@@ -52,7 +57,7 @@ if (args.Length > 0)
 
 Console.WriteLine($"boxes {Boxes}, lamps {Lamps}, 1280x720, {window.Renderer.MergedMeshes} merged meshes, {drawCalls} draw calls per frame in view");
 Rounds.Report("frame, engine loop vs bare Raylib (ms)", ours.Per(RoundFrames), bareTime.Per(RoundFrames), 1.2);
-Console.WriteLine($"engine loop: {allocated / (double)framesTimed:F1} bytes allocated per frame");
+Console.WriteLine($"engine loop: {allocated / (double)RoundFrames:F1} bytes allocated per frame over {RoundFrames} steady frames");
 return;
 
 static void BuildScene()

@@ -1,6 +1,7 @@
 // Recording: the cost of recording one frame of real play (the scripted player's level 8: walking, looking, using)
-// and what it allocates. Playing back: each committed level recording played headless in a fresh game, warmed up,
-// timed from the level's opening to its end against the real time the play took.
+// and what it allocates, warmed up until the JIT has settled. Playing back: each committed level recording played
+// headless in a fresh game, after a warm-up round of all of them, timed from the level's opening to its end against
+// the real time the play took, the levels in another order each round.
 // Release only: dotnet run -c Release --project bench/ReplayBench
 using System.Diagnostics;
 using Bench;
@@ -37,7 +38,7 @@ using (var runtime = new Runtime(new RuntimeOptions { DataFolder = folder.Path }
     {
         foreach (var (snapshot, frame) in snapshots) recorder.Capture(snapshot, frame.Captured, frame.MousePosition, frame.DeltaTime);
     }
-    for (var i = 0; i < 3; i++) Record(new InputRecorder(runtime, new FrameWriter(4 * 1024 * 1024)));
+    Rounds.WarmUp(() => Record(new InputRecorder(runtime, new FrameWriter(4 * 1024 * 1024))), minRounds: 3);
     recordTimes = new double[RecordRounds];
     allocated = long.MaxValue;
     written = 0;
@@ -73,6 +74,7 @@ for (var round = -1; round < PlaybackRounds; round++)
         var (speed, check) = PlayBack(replay, assets);
         Work.Check(check is not null && check.Matches(replay), $"level {level + 1}'s recording did not play back as recorded: {ReplayPlayer.Describe(replay, check)}");
         if (round >= 0) perLevel[level].Add(speed);
+        if (Rounds.Show) Console.WriteLine($"  round {round + 1}, level {level + 1}: {speed:F0}x real time");
     }
 }
 var slowest = double.MaxValue;

@@ -1,76 +1,61 @@
 // Loads a generated scene file of 2,000 objects (two components each, references between them and a bound event)
-// with a blocking load, and reports the time per load. Run: dotnet run -c Release --project bench/SceneBench
-using System.Diagnostics;
+// with a blocking load. Warmed up until the JIT has settled, then rounds that each take every measure once: a load
+// into a fresh runtime, a load over the open copy, reading alone, and reading stage by stage; min and median per
+// measure. Stops if a load did not build the whole scene. Run: dotnet run -c Release --project bench/SceneBench
 using System.Text;
+using Bench;
 
 const int Objects = 2000;
 const int Runs = 20;
 
 ComponentTypes.Register(typeof(BenchDoor).Assembly);
-var assets = Directory.CreateTempSubdirectory("hush-scene-bench-").FullName;
-Directory.CreateDirectory(Path.Combine(assets, "scenes"));
-var file = Path.Combine(assets, "scenes", "Big.json");
+using var assets = new BenchFolder("hush-scene-bench-");
+Directory.CreateDirectory(Path.Combine(assets.Path, "scenes"));
+var file = Path.Combine(assets.Path, "scenes", "Big.json");
 File.WriteAllText(file, MakeScene(Objects));
 Console.WriteLine($"Scene file: {Objects} objects, {new FileInfo(file).Length / 1024} KB");
 
-using (var warm = new Runtime(new RuntimeOptions { DataFolder = assets }))
+var source = new SceneFile(assets.Path, "Big.json", "Big");
+var registry = new ResourceRegistry();
+var (fresh, replace, reads, prepare, build, resolve) = (new List<double>(), new List<double>(), new List<double>(), new List<double>(), new List<double>(), new List<double>());
+
+// One of each measure. Each load goes into a runtime of its own: the load alone, then again over the open copy
+// (the load plus closing the old scene).
+void Round()
 {
-    warm.Scenes.Register(0, "Big", new SceneFile(assets, "Big.json", "Big"));
-    warm.Scenes.Load("Big"); // warm-up: JIT and reflection caches
-}
-var times = new List<double>();
-var replaceTimes = new List<double>();
-for (var i = 0; i < Runs; i++)
-{
-    // Into a fresh runtime: the load alone. Then again over the open copy: the load plus closing the old scene.
     GC.Collect();
     GC.WaitForPendingFinalizers();
-    var fresh = new Runtime(new RuntimeOptions { DataFolder = assets });
-    fresh.Scenes.Register(0, "Big", new SceneFile(assets, "Big.json", "Big"));
-    var clock = Stopwatch.StartNew();
-    fresh.Scenes.Load("Big");
-    times.Add(clock.Elapsed.TotalMilliseconds);
-    GC.Collect();
-    clock.Restart();
-    fresh.Scenes.Load("Big");
-    replaceTimes.Add(clock.Elapsed.TotalMilliseconds);
-    if (fresh.Scenes.ActiveScene.RootObjects.Count != Objects / 10) throw new InvalidOperationException("the scene did not load whole");
-    fresh.Dispose();
+    using (var runtime = new Runtime(new RuntimeOptions { DataFolder = assets.Path }))
+    {
+        runtime.Scenes.Register(0, "Big", new SceneFile(assets.Path, "Big.json", "Big"));
+        fresh.Add(Rounds.Time(() => runtime.Scenes.Load("Big")));
+        Work.Check(runtime.Scenes.ActiveScene.RootObjects.Count == Objects / 10, "the scene did not load whole");
+        GC.Collect();
+        replace.Add(Rounds.Time(() => runtime.Scenes.Load("Big")));
+        Work.Check(runtime.Scenes.ActiveScene.RootObjects.Count == Objects / 10, "the scene did not load whole over its open copy");
+
+        GC.Collect();
+        var faults = 0;
+        reads.Add(Rounds.Time(() => faults = source.Check(registry).Count));
+        Work.Check(faults == 0, $"the bench scene has {faults} faults");
+
+        GC.Collect();
+        var loader = source.CreateLoader(runtime);
+        prepare.Add(Rounds.Time(loader.Prepare));
+        build.Add(Rounds.Time(() => { for (var step = 0; step < loader.BuildSteps - 1; step++) loader.BuildStep(step); }));
+        resolve.Add(Rounds.Time(() => loader.BuildStep(loader.BuildSteps - 1)));
+    }
 }
-times.Sort();
-using var stagesRuntime = new Runtime(new RuntimeOptions { DataFolder = assets });
-var reads = new List<double>();
-var source = new SceneFile(assets, "Big.json", "Big");
-var registry = new ResourceRegistry();
-for (var i = 0; i < Runs; i++)
-{
-    GC.Collect();
-    var clock = Stopwatch.StartNew();
-    if (source.Check(registry).Count > 0) throw new InvalidOperationException("the bench scene has faults");
-    reads.Add(clock.Elapsed.TotalMilliseconds);
-}
-reads.Sort();
-var (prepare, build, resolve) = (new List<double>(), new List<double>(), new List<double>());
-for (var i = 0; i < Runs; i++)
-{
-    GC.Collect();
-    var loader = source.CreateLoader(stagesRuntime);
-    var clock = Stopwatch.StartNew();
-    loader.Prepare();
-    prepare.Add(clock.Elapsed.TotalMilliseconds);
-    clock.Restart();
-    for (var step = 0; step < loader.BuildSteps - 1; step++) loader.BuildStep(step);
-    build.Add(clock.Elapsed.TotalMilliseconds);
-    clock.Restart();
-    loader.BuildStep(loader.BuildSteps - 1);
-    resolve.Add(clock.Elapsed.TotalMilliseconds);
-}
-static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
-Console.WriteLine($"Stages (median): parse and check {Median(prepare):F1} ms, build objects {Median(build):F1} ms, resolve references and calls {Median(resolve):F1} ms");
-Console.WriteLine($"Reading alone (parse, build detached, resolve): median {reads[Runs / 2]:F1} ms, best {reads[0]:F1} ms");
-Console.WriteLine($"Blocking load (parse, build, resolve, open, wake): median {times[Runs / 2]:F1} ms, best {times[0]:F1} ms, worst {times[^1]:F1} ms over {Runs} loads");
-Console.WriteLine($"Blocking load replacing an open copy (adds destroying 2,000 objects): median {Median(replaceTimes):F1} ms");
-Directory.Delete(assets, recursive: true);
+
+Rounds.WarmUp(Round, minRounds: 5);
+foreach (var list in new[] { fresh, replace, reads, prepare, build, resolve }) list.Clear();
+for (var i = 0; i < Runs; i++) Round();
+
+Console.WriteLine($"{Runs} rounds after the JIT settled, ms, min / median:");
+Console.WriteLine($"Stages: parse and check {Spread.Of(prepare)}; build objects {Spread.Of(build)}; resolve references and calls {Spread.Of(resolve)}");
+Console.WriteLine($"Reading alone (parse, build detached, resolve):               {Spread.Of(reads)}");
+Console.WriteLine($"Blocking load (parse, build, resolve, open, wake):            {Spread.Of(fresh)}, worst {fresh.Max():F1}");
+Console.WriteLine($"Blocking load replacing an open copy (adds destroying 2,000): {Spread.Of(replace)}");
 
 static string MakeScene(int count)
 {

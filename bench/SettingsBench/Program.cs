@@ -4,14 +4,15 @@ using HushHouse.Content;
 using Raylib_cs;
 
 // The main menu's settings screen. Each round loads the menu afresh and times the first opening (which builds every
-// tab from the menu widgets) and then a second opening, each up to and including the frame that shows it; the first
-// rounds warm up. Then the open screen idles and the bytes its frames allocate are counted. With --window (under
+// tab from the menu widgets) and then a second opening, each up to and including the frame that shows it. The code
+// runs once a round, so the warm-up takes at least 60 rounds and lasts until the JIT has settled; the process's very
+// first opening is reported apart. Then the open screen idles and the bytes its frames allocate are counted. With --window (under
 // Xvfb: xvfb-run -a -s "-screen 0 1280x720x24" ...) every frame is also drawn by the interface drawer in a 1280×720
 // window. Targets: an opening under 50 ms, no bytes in an idle frame (with the advert manager's timers stopped: what
 // they allocate now and then is reported apart, with the menu's own). It stops with an error if the screen did not
 // open with its tabs.
 var windowed = args.Contains("--window");
-const int Rounds = 12, Warmup = 3, IdleFrames = 1800;
+const int Rounds = 12, WarmupRounds = 60, IdleFrames = 1800;
 const double OpenTargetMs = 50;
 
 var assets = FindAssets();
@@ -54,7 +55,7 @@ var first = new List<double>();
 var again = new List<double>();
 var plain = new List<double>();
 SettingsScreen screen = null!;
-for (var round = 0; round < Rounds + Warmup; round++)
+void Round()
 {
     SceneManager.Load("MainMenu");
     Until(() => SceneManager.ActiveSceneName == "MainMenu" && SceneManager.ActiveScene.Find("MenuCanvas/SettingsScreen") is not null, "the main menu did not load again");
@@ -65,11 +66,17 @@ for (var round = 0; round < Rounds + Warmup; round++)
     Frame();
     var reopened = Bench.Rounds.Time(() => { screen.Open(); Frame(); });
     var open = Bench.Rounds.Time(Frame);
-    if (round < Warmup) continue;
     first.Add(built);
     again.Add(reopened);
     plain.Add(open);
 }
+Round();
+var coldOpening = first[0];
+// Every few menu loads a collection drops the runtime's reflection stubs for the lists the scene reader makes, and
+// they are compiled again: about 2 methods every 8 rounds, for as long as the bench runs.
+Bench.Rounds.WarmUp(Round, WarmupRounds, maxSeconds: 60, trickle: 40);
+foreach (var list in new[] { first, again, plain }) list.Clear();
+for (var round = 0; round < Rounds; round++) Round();
 Work.Check(screen.GameObject.ActiveInHierarchy && screen.Tabs.Tabs.Count >= 5 && screen.panel.Transform.Find("Video/Brightness") is not null,
     "the settings screen did not open with its tabs");
 
@@ -101,7 +108,8 @@ var (menuPerFrame, menuAllocating) = Idle();
 }
 
 var (firstSpread, againSpread, plainSpread) = (Spread.Of(first), Spread.Of(again), Spread.Of(plain));
-Console.WriteLine($"Settings screen ({(windowed ? "drawn in a 1280x720 window" : "headless")}, {Rounds} rounds after {Warmup} to warm up), ms up to the frame that shows it:");
+Console.WriteLine($"Settings screen ({(windowed ? "drawn in a 1280x720 window" : "headless")}, {Rounds} rounds after the JIT settled), ms up to the frame that shows it:");
+Console.WriteLine($"  the process's first opening (first code, not the target's): {coldOpening:F3}");
 Console.WriteLine($"  first opening (builds every tab)   {firstSpread}   (target < {OpenTargetMs} ms: {(firstSpread.Median < OpenTargetMs ? "met" : "MISSED")})");
 Console.WriteLine($"  opening again                      {againSpread}   (target < {OpenTargetMs} ms: {(againSpread.Median < OpenTargetMs ? "met" : "MISSED")})");
 Console.WriteLine($"  a frame of the open screen         {plainSpread}   (what the openings cost beyond it: {firstSpread.Median - plainSpread.Median:F3} and {againSpread.Median - plainSpread.Median:F3} ms)");

@@ -20,48 +20,72 @@ public readonly record struct Spread(double Min, double Median)
 }
 
 /// <summary>
-/// Side-by-side timing: both sides are warmed up first (the first calls run unoptimised code), then timed in
-/// alternating rounds, the side that goes first swapping each round, so both see the same machine and JIT state.
+/// Side-by-side timing: every kind of work is warmed up first (the first calls run unoptimised code), then timed in
+/// alternating rounds, the kind that goes first moving on each round, so all see the same machine and JIT state.
+/// With the environment variable HUSH_BENCH_ROUNDS=1 every warm-up and timed round is printed, to see where the
+/// times settle.
 /// </summary>
 public static class Rounds
 {
-    /// <param name="settle">Also warm up until the JIT has settled (see <see cref="WarmUp"/>): for work short enough that a few rounds
-    /// run before the tiered compiler has replaced its first code.</param>
-    public static (Spread Ours, Spread Bare) Compare(Action ours, Action bare, int rounds = 15, int warmup = 3, bool settle = false)
+    /// <summary>Whether every round's time is printed.</summary>
+    public static bool Show { get; } = Environment.GetEnvironmentVariable("HUSH_BENCH_ROUNDS") == "1";
+
+    /// <summary>Two kinds of work: warmed up together (see <see cref="WarmUp"/>), then timed in alternating rounds.</summary>
+    public static (Spread Ours, Spread Bare) Compare(Action ours, Action bare, int rounds = 15, int warmup = 3)
     {
-        if (settle) WarmUp(() => { ours(); bare(); }, warmup);
-        else for (var i = 0; i < warmup; i++) { ours(); bare(); }
-        var a = new List<double>(rounds);
-        var b = new List<double>(rounds);
+        var spreads = Alternate(rounds, warmup, ours, bare);
+        return (spreads[0], spreads[1]);
+    }
+
+    /// <summary>
+    /// Several kinds of work warmed up together, then timed once each per round, round after round, the first
+    /// kind of a round being the next one along each time; the milliseconds of each kind's rounds.
+    /// </summary>
+    public static Spread[] Alternate(int rounds, int warmup, params Action[] kinds)
+    {
+        WarmUp(() => { foreach (var kind in kinds) kind(); }, warmup);
+        var samples = kinds.Select(_ => new List<double>(rounds)).ToArray();
         for (var round = 0; round < rounds; round++)
-        {
-            if (round % 2 == 0) { a.Add(Time(ours)); b.Add(Time(bare)); }
-            else { b.Add(Time(bare)); a.Add(Time(ours)); }
-        }
-        return (Spread.Of(a), Spread.Of(b));
+            for (var k = 0; k < kinds.Length; k++)
+            {
+                var kind = (round + k) % kinds.Length;
+                var ms = Time(kinds[kind]);
+                samples[kind].Add(ms);
+                if (Show) Console.WriteLine($"  round {round + 1}, kind {kind + 1}: {ms:F3} ms");
+            }
+        return [.. samples.Select(Spread.Of)];
     }
 
     /// <summary>
     /// Repeats <paramref name="work"/> at least <paramref name="minRounds"/> times and until the JIT has compiled
     /// nothing for <paramref name="quietMs"/>: the tiered compiler first runs quick, instrumented code and replaces
-    /// it in the background, so a round timed before then times code the program never runs for long. Stops after
-    /// <paramref name="maxSeconds"/> and says so.
+    /// it in the background, so a round timed before then times code the program never runs for long. A method is
+    /// only replaced after about 30 calls, and then 30 more with profiling on: work that calls its code once a round
+    /// needs <paramref name="minRounds"/> of at least 60, or the JIT stays quiet on first code. Work that keeps
+    /// making new code by its nature (reflection stubs made again after a collection) names how many methods it
+    /// may compile in a quiet stretch: <paramref name="trickle"/>. Stops after <paramref name="maxSeconds"/> and
+    /// says so.
     /// </summary>
-    public static void WarmUp(Action work, int minRounds = 3, double quietMs = 500, double maxSeconds = 10)
+    public static void WarmUp(Action work, int minRounds = 3, double quietMs = 500, double maxSeconds = 10, int trickle = 0)
     {
         var clock = Stopwatch.StartNew();
-        var compiled = JitInfo.GetCompiledMethodCount();
-        var lastCompile = 0.0;
+        // The compile count after each round, to see how many methods the last stretch compiled.
+        var marks = new List<(double Ms, long Count)> { (0, JitInfo.GetCompiledMethodCount()) };
         for (var round = 1; ; round++)
         {
+            var started = clock.Elapsed.TotalMilliseconds;
             work();
             var now = clock.Elapsed.TotalMilliseconds;
             var count = JitInfo.GetCompiledMethodCount();
-            if (count != compiled) { compiled = count; lastCompile = now; }
-            if (round >= minRounds && now - lastCompile >= quietMs) return;
+            if (Show) Console.WriteLine($"  warm-up round {round}: {now - started:F3} ms, {count - marks[^1].Count} methods compiled during it");
+            marks.Add((now, count));
+            // The first mark left is the last one at least a quiet stretch ago (once there is one).
+            while (marks.Count > 1 && marks[1].Ms <= now - quietMs) marks.RemoveAt(0);
+            var stretch = count - marks[0].Count;
+            if (round >= minRounds && marks[0].Ms <= now - quietMs && stretch <= trickle) return;
             if (now > maxSeconds * 1000)
             {
-                Console.WriteLine($"  warning: the JIT was still compiling after {maxSeconds:F0} s of warm-up");
+                Console.WriteLine($"  warning: the JIT was still compiling after {maxSeconds:F0} s of warm-up ({stretch} methods in the last {now - marks[0].Ms:F0} ms)");
                 return;
             }
         }

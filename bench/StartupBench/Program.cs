@@ -54,7 +54,8 @@ try
     }
     Rounds.Report("process start -> first frame (ms)", Spread.Of(gameFirst), Spread.Of(bareFirst), 2.5);
     var menu = Spread.Of(gameMenu);
-    Console.WriteLine($"process start -> main menu usable (ms)      {menu}   (target 1000 ms: {(menu.Median <= 1000 ? "met" : "MISSED")})");
+    // The bare window is usable from its first frame.
+    Console.WriteLine($"process start -> main menu usable (ms)   ours {menu}   bare {Spread.Of(bareFirst)}   ratio {menu.Median / Spread.Of(bareFirst).Median,5:F2}x (target 1000 ms: {(menu.Median <= 1000 ? "met" : "MISSED")})");
     Console.WriteLine($"first frame: target 500 ms: {(Spread.Of(gameFirst).Median <= 500 ? "met" : "MISSED")}");
     Rounds.Report("resident memory, menu vs bare window (MB)", Spread.Of(gameMemory), Spread.Of(bareMemory), 1.3);
 

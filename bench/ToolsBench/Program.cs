@@ -1,6 +1,6 @@
 using System.Text.Json;
+using Bench;
 using Quarn.Tools;
-using ToolsBench;
 
 // Usage: ToolsBench [--rounds N]
 // 1. The preferences store with 1,000 entries of mixed kinds: writing and reading the bytes, and the whole save and
@@ -8,6 +8,8 @@ using ToolsBench;
 //    file, the same temporary file, flush to disk, backup copy and rename).
 // 2. A pool handing out and taking back copies: bytes allocated per get and return.
 // 3. The main-loop dispatcher with 1,000 frame subscribers: the cost of one frame pass.
+// Timings are warmed up until the JIT has settled (the same tiered compiler the game runs, for both sides), then
+// taken in rounds that run every kind once, the first kind of a round moving on each time: min and median.
 // Exits non-zero when a target is missed or when the work did not happen.
 var rounds = 40;
 for (var i = 0; i < args.Length; i++)
@@ -65,21 +67,30 @@ void PrefsBench(Runtime runtime)
     var jsonPath = Path.Combine(folder, "same.json");
 
     byte[] nrbf = [], jsonBytes = [];
-    var readBack = 0;
-    System.Formats.Nrbf.SerializationRecordId decoded = default;
-    var results = new Rounds(warmupSeconds: 2, rounds).Run(
+    // The entries each read returned, in the order of the kinds below (writes and saves leave 0).
+    var readBack = new int[8];
+    var decodedWhole = false;
+    (string Name, Action Work)[] kinds =
+    [
         ("write bytes: ours", () => { using var m = new MemoryStream(); formatter.Serialize(m, store.Dictionary); nrbf = m.ToArray(); }),
         ("write bytes: System.Text.Json", () => jsonBytes = JsonSerializer.SerializeToUtf8Bytes(store.Dictionary, json)),
-        ("read bytes: ours", () => { using var m = new MemoryStream(nrbf); readBack = formatter.DeserializeDictionary(m, []).Count; }),
-        ("read bytes: System.Text.Json", () => readBack = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(jsonBytes, json)!.Count),
+        ("read bytes: ours", () => { using var m = new MemoryStream(nrbf); readBack[2] = formatter.DeserializeDictionary(m, []).Count; }),
+        ("read bytes: System.Text.Json", () => readBack[3] = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(jsonBytes, json)!.Count),
         ("save file: ours", store.Save),
         ("save file: System.Text.Json", () => SaveLikeTheStore(jsonPath, JsonSerializer.SerializeToUtf8Bytes(store.Dictionary, json))),
-        ("load file: ours", () => { store.Load(); readBack = store.Dictionary.Count; }),
-        ("load file: System.Text.Json", () => readBack = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllBytes(jsonPath), json)!.Count),
+        ("load file: ours", () => { store.Load(); readBack[6] = store.Dictionary.Count; }),
+        ("load file: System.Text.Json", () => readBack[7] = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllBytes(jsonPath), json)!.Count),
         // Not a comparison: how much of reading is the format's decoder itself, before any value is built.
-        ("read bytes: the decoder alone", () => { using var m = new MemoryStream(nrbf); decoded = System.Formats.Nrbf.NrbfDecoder.Decode(m).Id; }));
+        ("read bytes: the decoder alone", () => { using var m = new MemoryStream(nrbf); System.Formats.Nrbf.NrbfDecoder.Decode(m, leaveOpen: true); decodedWhole = m.Position == m.Length; }),
+    ];
+    // Each kind's code runs once a round: 60 rounds at least, so it is compiled with the JIT's profile.
+    var results = Timed(rounds, 60, kinds);
 
-    Expect(readBack == 1000, $"the reads returned {readBack} entries, not 1000");
+    Expect(nrbf.Length > 1000 && jsonBytes.Length > 1000, $"the writes made {nrbf.Length} and {jsonBytes.Length} bytes");
+    int[] reads = [readBack[2], readBack[3], readBack[6], readBack[7]];
+    Expect(reads.All(n => n == 1000), $"the reads returned [{string.Join(", ", reads)}] entries, not 1000 each");
+    Expect(decodedWhole, "the decoder alone did not read the whole store");
+    Expect(File.Exists(jsonPath) && new FileInfo(jsonPath).Length == jsonBytes.Length, "the JSON side did not save its file");
     Expect(store.Get<SSVector3>("entry 4") == new SSVector3(4, 5, 6) && store.Get<int[]>("entry 5")![3] == 8, "the store did not read its values back");
     Expect(runtime.Logs.Messages(LogLevel.Error).Count() == 0, "the store logged errors");
     Console.WriteLine($"preferences, 1,000 mixed entries ({nrbf.Length} bytes ours, {jsonBytes.Length} bytes JSON), microseconds:");
@@ -143,13 +154,20 @@ void DispatcherBench(Runtime runtime)
     var subscribers = Enumerable.Range(0, 1000).Select(_ => new Subscriber()).ToArray();
     foreach (var s in subscribers) dispatcher.FrameEvent.Add(s);
     runtime.Step(1f / 60f);
-    var results = new Rounds(warmupSeconds: 1, rounds: 2000).Run(("dispatcher frame pass", dispatcher.FrameEvent.Invoke));
+    var results = Timed(2000, 3, ("dispatcher frame pass", dispatcher.FrameEvent.Invoke));
     var passes = subscribers[0].Calls;
     var calls = subscribers.Sum(s => s.Calls);
     var pass = results[0];
     Console.WriteLine($"dispatcher, 1,000 frame subscribers: one pass min {pass.Min:F1} us, median {pass.Median:F1} us");
     Expect(passes > 2000 && calls == 1000L * passes, $"subscribers ran {calls} times over {passes} passes");
     Expect(pass.Median < 20, $"a dispatcher pass takes {pass.Median:F1} us (target under 20)");
+}
+
+// Rounds of every kind, in microseconds.
+static (string Name, double Min, double Median)[] Timed(int rounds, int warmupRounds, params (string Name, Action Work)[] kinds)
+{
+    var spreads = Bench.Rounds.Alternate(rounds, warmupRounds, [.. kinds.Select(k => k.Work)]);
+    return [.. kinds.Select((k, i) => (k.Name, spreads[i].Min * 1000, spreads[i].Median * 1000))];
 }
 
 internal sealed class Spark : PoolItem<Spark>;

@@ -5,7 +5,14 @@ namespace UiBench;
 /// <summary>Pixel checks of the sample screen's screenshot.</summary>
 internal static class Check
 {
-    public static unsafe bool Sample(string path, Engine.Image bar, Engine.Image ring, Button play)
+    /// <summary>The share of a picture's pixels that are not black.</summary>
+    public static double LitShare(string path)
+    {
+        var (pixels, _, _) = Load(path);
+        return pixels.Count(c => c.R + c.G + c.B > 0) / (double)Math.Max(1, pixels.Length);
+    }
+
+    private static unsafe (Raylib_cs.Color[] Pixels, int Width, int Height) Load(string path)
     {
         var picture = Raylib.LoadImage(path);
         var colors = Raylib.LoadImageColors(picture);
@@ -14,6 +21,12 @@ internal static class Check
         var pixels = new Span<Raylib_cs.Color>(colors, width * height).ToArray();
         Raylib.UnloadImageColors(colors);
         Raylib.UnloadImage(picture);
+        return (pixels, width, height);
+    }
+
+    public static bool Sample(string path, Engine.Image bar, Engine.Image ring, Button play)
+    {
+        var (pixels, width, height) = Load(path);
 
         var ok = true;
         Raylib_cs.Color At(float x, float yUp) => pixels[(height - 1 - (int)yUp) * width + (int)x];

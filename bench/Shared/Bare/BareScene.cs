@@ -11,7 +11,9 @@ namespace Bench;
 /// A frame of a scene drawn by a hand-written Raylib-cs loop instead of the engine: the same uploaded meshes (the
 /// static ones merged as the engine merges them), the same lighting shader and lamps per draw, and the same work
 /// the engine's renderer does around them: boxes outside the camera's view skipped, opaque draws near to far,
-/// transparent ones far to near. What it leaves out is the engine: no frame loop, no scene objects, no interface.
+/// transparent ones far to near, the first-person pieces (the hands and what they hold) last, over the rest; the
+/// player's render options (brightness, lamps per draw, draw distance) applied alike. What it leaves out is the
+/// engine: no frame loop, no scene objects, no interface.
 /// </summary>
 internal sealed class BareScene : IDisposable
 {
@@ -23,6 +25,8 @@ internal sealed class BareScene : IDisposable
     private readonly Light?[] _lights = new Light?[LightPicker.MaxLights];
     private readonly List<Draw> _opaque = [];
     private readonly List<Draw> _transparent = [];
+    private readonly List<Draw> _frontOpaque = [];
+    private readonly List<Draw> _frontTransparent = [];
     private readonly Vector3[] _sides = new Vector3[4];
     private Raylib_cs.Material _material = Raylib.LoadMaterialDefault();
 
@@ -53,21 +57,25 @@ internal sealed class BareScene : IDisposable
     {
         DrawCalls = 0;
         var camera = _world.ActiveCamera ?? throw new InvalidOperationException("the scene has no camera");
-        Raylib.ClearBackground(Engine.Desktop.Convert.Color(camera.BackgroundColor));
+        var options = _world.Options;
+        var background = camera.BackgroundColor;
+        var brightness = options.Brightness;
+        Raylib.ClearBackground(Engine.Desktop.Convert.Color(new Color(background.R * brightness, background.G * brightness, background.B * brightness, background.A)));
         var pose = camera.Transform;
         var eye = pose.Position;
         var near = Math.Max(camera.NearClipPlane, 1e-3f);
-        var far = Math.Max(camera.FarClipPlane, near + 1e-2f);
+        var far = Math.Max(Math.Min(camera.FarClipPlane, options.DrawDistance), near + 1e-2f);
+        var projection = Engine.Desktop.Convert.Projection(camera.FieldOfView, _world.Aspect, near, far);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Engine.Desktop.Convert.Projection(camera.FieldOfView, _world.Aspect, near, far));
+        Rlgl.SetMatrixProjection(projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(Engine.Desktop.Convert.View(eye, pose.Rotation));
         Rlgl.EnableDepthTest();
-        _shader.BeginFrame(_world.Environment, Engine.Desktop.Convert.Point(eye), 1f);
+        _shader.BeginFrame(_world.Environment, Engine.Desktop.Convert.Point(eye), brightness);
 
         // The view's side planes from the camera's axes: a box is out when it lies wholly beyond one of them.
         var forward = Vector3.Transform(Vector3.UnitZ, pose.Rotation);
@@ -92,24 +100,31 @@ internal sealed class BareScene : IDisposable
                 if (Vector3.Dot(c, n) - Reach(n) > 0f) return false;
             return true;
         }
-        void Add(Mesh mesh, Material? material, in Matrix4x4 model, in Bounds bounds)
+        void Add(Mesh mesh, Material? material, in Matrix4x4 model, in Bounds bounds, bool front)
         {
             if (!InView(bounds)) return;
-            if (material is { Transparent: true }) _transparent.Add(new Draw(Vector3.DistanceSquared(bounds.Center, eye), mesh, material, model, bounds));
-            else _opaque.Add(new Draw(Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye), mesh, material, model, bounds));
+            if (material is { Transparent: true })
+                (front ? _frontTransparent : _transparent).Add(new Draw(Vector3.DistanceSquared(bounds.Center, eye), mesh, material, model, bounds));
+            else
+                (front ? _frontOpaque : _opaque).Add(new Draw(Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye), mesh, material, model, bounds));
         }
 
         _opaque.Clear();
         _transparent.Clear();
-        foreach (var merged in _merged) Add(merged.Mesh, merged.Material, Matrix4x4.Identity, merged.Mesh.Bounds);
+        _frontOpaque.Clear();
+        _frontTransparent.Clear();
+        foreach (var merged in _merged) Add(merged.Mesh, merged.Material, Matrix4x4.Identity, merged.Mesh.Bounds, front: false);
         foreach (var renderer in _world.DynamicRenderers)
-            if (renderer.Mesh is { } mesh) Add(mesh, renderer.Material, renderer.Transform.LocalToWorld, renderer.WorldBounds);
-        CollectionsMarshal.AsSpan(_opaque).Sort(NearFirst);
-        CollectionsMarshal.AsSpan(_transparent).Sort(FarFirst);
-        foreach (var draw in _opaque) DrawOne(draw);
-        Rlgl.DisableDepthMask();
-        foreach (var draw in _transparent) DrawOne(draw);
-        Rlgl.EnableDepthMask();
+            if (renderer.Mesh is { } mesh)
+                Add(mesh, renderer.Material, renderer.Transform.LocalToWorld, renderer.WorldBounds, renderer.GameObject.Layer == Layers.FirstPerson);
+        DrawSorted(_opaque, _transparent, options.LightsPerDraw);
+        if (_frontOpaque.Count + _frontTransparent.Count > 0)
+        {
+            // Over everything drawn so far: the depth range squeezed to its front.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetMatrixProjection(Engine.Desktop.Convert.FrontDepth(projection));
+            DrawSorted(_frontOpaque, _frontTransparent, options.LightsPerDraw);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -119,10 +134,21 @@ internal sealed class BareScene : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private unsafe void DrawOne(in Draw draw)
+    private void DrawSorted(List<Draw> opaque, List<Draw> transparent, int lamps)
+    {
+        CollectionsMarshal.AsSpan(opaque).Sort(NearFirst);
+        foreach (var draw in opaque) DrawOne(draw, lamps);
+        if (transparent.Count == 0) return;
+        CollectionsMarshal.AsSpan(transparent).Sort(FarFirst);
+        Rlgl.DisableDepthMask();
+        foreach (var draw in transparent) DrawOne(draw, lamps);
+        Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void DrawOne(in Draw draw, int maxLamps)
     {
         if (!_meshes.TryGet(draw.Mesh, out var gpu)) return;
-        var lamps = LightPicker.Pick(_world.Lights, draw.Bounds, _lights);
+        var lamps = LightPicker.Pick(_world.Lights, draw.Bounds, _lights.AsSpan(0, maxLamps));
         var texture = draw.Material?.Texture;
         _material.Shader = _shader.Prepare(_lights.AsSpan(0, lamps), texture is not null, draw.Material?.Emission ?? Color.Black);
         _material.Maps[0].Color = Engine.Desktop.Convert.Color(draw.Material?.Color ?? Color.White);
