@@ -5,9 +5,10 @@ namespace Engine.Desktop.Tests;
 /// <summary>
 /// The real game in its window at 30 frames a second, played with real X input: short taps and clicks count,
 /// window shortcuts stay the window's, F12 writes only the game's picture, and the start-up lines are one each.
-/// They run beside the other window tests: clicks are counted from the X server's button presses and key taps from the
-/// window's key queue, so the slow frames of a machine drawing several windows in software lose neither.
+/// They run alone, after the other window tests: short clicks are about a frame rate the game holds, and a machine
+/// drawing several windows in software does not give it that.
 /// </summary>
+[Collection(RealInputCollection.Name)]
 public sealed class RealInputWindowTests(ITestOutputHelper output)
 {
     // Window pixels of the consent dialog's "I agree" and the menu's "More games" button at 640x360 (a small window keeps
@@ -130,4 +131,10 @@ public sealed class RealInputWindowTests(ITestOutputHelper output)
         }
         return condition();
     }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RealInputCollection
+{
+    public const string Name = "Real input, alone";
 }

@@ -8,7 +8,7 @@ namespace Engine.Desktop.Tests;
 /// share one display compete for its focus, and an unfocused window reads no input), else on the display. The
 /// server picks its own free display number, so any number of runs may start at once.
 /// </summary>
-public static class GameProcess
+internal static class GameProcess
 {
     /// <summary>Null when the game can draw here, otherwise why not.</summary>
     public static string? WhyNoDisplay()
@@ -117,7 +117,7 @@ public static class GameProcess
     }
 
     /// <summary>The game's built assembly, next to this test's build (same configuration).</summary>
-    public static string AppPath()
+    internal static string AppPath()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var framework = here.Name;
@@ -127,7 +127,7 @@ public static class GameProcess
         return path;
     }
 
-    public static string? FindOnPath(string name) =>
+    internal static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(folder => Path.Combine(folder, name))
             .FirstOrDefault(File.Exists);
