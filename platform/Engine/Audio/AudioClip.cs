@@ -102,8 +102,16 @@ public sealed class AudioClip : EngineObject
         return new AudioClip(name, null, 1, sampleRate, Math.Max(frames, -1), null, make, stream);
     }
 
-    /// <summary>A reader of the kept samples for a streamed play (the caller disposes it); null when there is none.</summary>
-    public IClipSampleReader? OpenStream() => _stream?.Invoke();
+    /// <summary>
+    /// A reader of the kept samples for a streamed play (the caller disposes it); null when there is none. A clip that
+    /// streams needs no samples in memory: any it holds (made before they were kept, on a first start) are dropped.
+    /// </summary>
+    public IClipSampleReader? OpenStream()
+    {
+        var reader = _stream?.Invoke();
+        if (reader is not null) UnloadAudioData();
+        return reader;
+    }
 
     /// <summary>
     /// Starts making the samples of a clip made on demand on another thread, so its first play does not wait. A clip

@@ -117,5 +117,11 @@ public class AudioClipTests
         clip.LoadAudioData();
         Assert.True(SpinWait.SpinUntil(() => clip.IsReady, 1000));
         Assert.Equal(1, made);
+
+        // Kept since: the play streams, and the samples made before are let go.
+        streamable = true;
+        clip.OpenStream()!.Dispose();
+        Assert.False(clip.IsReady);
+        Assert.Equal(3, clip.SampleFrames); // the length stays known
     }
 }
