@@ -15,10 +15,10 @@ internal static class InputBindingsReader
     private static readonly JsonDocumentOptions DocumentOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 32 };
 
     /// <summary>The members of an axis entry, as the file names them.</summary>
-    public static readonly string[] AxisMembers = ["name", "positive", "negative", "gamepadAxis", "mouse", "sensitivity", "gravity", "deadZone", "snap", "scale", "invert", "followsInvertY"];
+    private static readonly string[] AxisMembers = ["name", "positive", "negative", "gamepadAxis", "mouse", "sensitivity", "gravity", "deadZone", "snap", "scale", "invert", "followsInvertY"];
 
     /// <summary>The members of a button entry, as the file names them.</summary>
-    public static readonly string[] ButtonMembers = ["name", "keys", "gamepadAxes"];
+    private static readonly string[] ButtonMembers = ["name", "keys", "gamepadAxes"];
 
     /// <summary>A member whose value is not of its kind: the entry cannot be used.</summary>
     private sealed class UnusableValue(string reason) : Exception(reason);
