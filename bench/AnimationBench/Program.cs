@@ -96,8 +96,9 @@ internal sealed class AnimatorScene : IDisposable
     {
         Action round = () => Frames(frames);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        _rounds.Add(Rounds.Time(round) / frames);
+        var ms = Rounds.Time(round);
         Allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        _rounds.Add(ms / frames);
     });
 
     public void CheckDriven(int timedFrames) => _lane.Run(() => Driven(_all, _stepsBefore, timedFrames, Frame));

@@ -91,12 +91,12 @@ public static class Rounds
         }
     }
 
-    /// <summary>Milliseconds one call takes.</summary>
+    /// <summary>Milliseconds one call takes (allocating nothing itself, so a caller may count what the work allocates).</summary>
     public static double Time(Action work)
     {
-        var clock = Stopwatch.StartNew();
+        var start = Stopwatch.GetTimestamp();
         work();
-        return clock.Elapsed.TotalMilliseconds;
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>One line: both sides' min and median and the ratio of the medians against a target.</summary>
