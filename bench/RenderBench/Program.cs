@@ -36,7 +36,8 @@ void Bare()
     for (var i = 0; i < RoundFrames; i++) bare.Frame();
     bareFrames += RoundFrames;
 }
-var (ours, bareTime) = Rounds.Compare(Ours, Bare, rounds: 9, warmup: 2);
+// A warm-up round is two seconds or more of frames: it may take a while before one passes with nothing compiled.
+var (ours, bareTime) = Rounds.Compare(Ours, Bare, rounds: 9, warmup: 2, maxWarmupSeconds: 40);
 var drawCalls = window.Renderer!.DrawCalls;
 Work.Check(drawCalls > 0 && drawCalls == bare.DrawCalls, $"the engine drew {drawCalls} meshes, the bare loop {bare.DrawCalls}");
 Work.Check(framesRun == bareFrames, $"the engine loop ran {framesRun} frames, the bare loop {bareFrames}");

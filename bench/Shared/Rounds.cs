@@ -31,9 +31,9 @@ public static class Rounds
     public static bool Show { get; } = Environment.GetEnvironmentVariable("HUSH_BENCH_ROUNDS") == "1";
 
     /// <summary>Two kinds of work: warmed up together (see <see cref="WarmUp"/>), then timed in alternating rounds.</summary>
-    public static (Spread Ours, Spread Bare) Compare(Action ours, Action bare, int rounds = 15, int warmup = 3)
+    public static (Spread Ours, Spread Bare) Compare(Action ours, Action bare, int rounds = 15, int warmup = 3, double maxWarmupSeconds = 10)
     {
-        var spreads = Alternate(rounds, warmup, ours, bare);
+        var spreads = Alternate(rounds, warmup, [ours, bare], maxWarmupSeconds);
         return (spreads[0], spreads[1]);
     }
 
@@ -41,9 +41,9 @@ public static class Rounds
     /// Several kinds of work warmed up together, then timed once each per round, round after round, the first
     /// kind of a round being the next one along each time; the milliseconds of each kind's rounds.
     /// </summary>
-    public static Spread[] Alternate(int rounds, int warmup, params Action[] kinds)
+    public static Spread[] Alternate(int rounds, int warmup, Action[] kinds, double maxWarmupSeconds = 10)
     {
-        WarmUp(() => { foreach (var kind in kinds) kind(); }, warmup);
+        WarmUp(() => { foreach (var kind in kinds) kind(); }, warmup, maxSeconds: maxWarmupSeconds);
         var samples = kinds.Select(_ => new List<double>(rounds)).ToArray();
         for (var round = 0; round < rounds; round++)
             for (var k = 0; k < kinds.Length; k++)

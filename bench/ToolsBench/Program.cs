@@ -5,7 +5,8 @@ using Quarn.Tools;
 // Usage: ToolsBench [--rounds N]
 // 1. The preferences store with 1,000 entries of mixed kinds: writing and reading the bytes, and the whole save and
 //    load through the data folder, against System.Text.Json doing the same with the same dictionary (and, for the
-//    file, the same temporary file, flush to disk, backup copy and rename).
+//    file, the same temporary file, flush to disk, backup copy and rename). Both sides' reads must give back the
+//    entries written, as the same values.
 // 2. A pool handing out and taking back copies: bytes allocated per get and return.
 // 3. The main-loop dispatcher with 1,000 frame subscribers: the cost of one frame pass.
 // Timings are warmed up until the JIT has settled (the same tiered compiler the game runs, for both sides), then
@@ -67,19 +68,19 @@ void PrefsBench(Runtime runtime)
     var jsonPath = Path.Combine(folder, "same.json");
 
     byte[] nrbf = [], jsonBytes = [];
-    // The entries each read returned, in the order of the kinds below (writes and saves leave 0).
-    var readBack = new int[8];
+    // What each read gave back, in the order of the kinds below (writes and saves leave nothing).
+    var readBack = new IReadOnlyDictionary<string, object?>?[8];
     var decodedWhole = false;
     (string Name, Action Work)[] kinds =
     [
         ("write bytes: ours", () => { using var m = new MemoryStream(); formatter.Serialize(m, store.Dictionary); nrbf = m.ToArray(); }),
         ("write bytes: System.Text.Json", () => jsonBytes = JsonSerializer.SerializeToUtf8Bytes(store.Dictionary, json)),
-        ("read bytes: ours", () => { using var m = new MemoryStream(nrbf); readBack[2] = formatter.DeserializeDictionary(m, []).Count; }),
-        ("read bytes: System.Text.Json", () => readBack[3] = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(jsonBytes, json)!.Count),
+        ("read bytes: ours", () => { using var m = new MemoryStream(nrbf); readBack[2] = formatter.DeserializeDictionary(m, []); }),
+        ("read bytes: System.Text.Json", () => readBack[3] = JsonEntries(jsonBytes, json)),
         ("save file: ours", store.Save),
         ("save file: System.Text.Json", () => SaveLikeTheStore(jsonPath, JsonSerializer.SerializeToUtf8Bytes(store.Dictionary, json))),
-        ("load file: ours", () => { store.Load(); readBack[6] = store.Dictionary.Count; }),
-        ("load file: System.Text.Json", () => readBack[7] = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllBytes(jsonPath), json)!.Count),
+        ("load file: ours", () => { store.Load(); readBack[6] = store.Dictionary; }),
+        ("load file: System.Text.Json", () => readBack[7] = JsonEntries(File.ReadAllBytes(jsonPath), json)),
         // Not a comparison: how much of reading is the format's decoder itself, before any value is built.
         ("read bytes: the decoder alone", () => { using var m = new MemoryStream(nrbf); System.Formats.Nrbf.NrbfDecoder.Decode(m, leaveOpen: true); decodedWhole = m.Position == m.Length; }),
     ];
@@ -87,8 +88,8 @@ void PrefsBench(Runtime runtime)
     var results = Timed(rounds, 60, kinds);
 
     Expect(nrbf.Length > 1000 && jsonBytes.Length > 1000, $"the writes made {nrbf.Length} and {jsonBytes.Length} bytes");
-    int[] reads = [readBack[2], readBack[3], readBack[6], readBack[7]];
-    Expect(reads.All(n => n == 1000), $"the reads returned [{string.Join(", ", reads)}] entries, not 1000 each");
+    foreach (var read in new[] { 2, 3, 6, 7 })
+        Expect(readBack[read] is { } values && SameEntries(values, entries), $"{kinds[read].Name} did not give back the 1,000 entries written");
     Expect(decodedWhole, "the decoder alone did not read the whole store");
     Expect(File.Exists(jsonPath) && new FileInfo(jsonPath).Length == jsonBytes.Length, "the JSON side did not save its file");
     Expect(store.Get<SSVector3>("entry 4") == new SSVector3(4, 5, 6) && store.Get<int[]>("entry 5")![3] == 8, "the store did not read its values back");
@@ -105,6 +106,33 @@ void PrefsBench(Runtime runtime)
         Expect(ours.Median < 10_000, $"{ours.Name} median {ours.Median:F0} us (target under 10 ms)");
     }
 }
+
+// The entries read back from JSON as the values they were, as a JSON store with a schema of its keys would give them:
+// JSON does not say whether a number was an int, a float or a double, so the key's number tells the kind, as the
+// bench made them.
+static Dictionary<string, object?> JsonEntries(byte[] bytes, JsonSerializerOptions options)
+{
+    using var document = JsonDocument.Parse(bytes);
+    var values = new Dictionary<string, object?>(StringComparer.Ordinal);
+    foreach (var entry in document.RootElement.EnumerateObject())
+    {
+        var e = entry.Value;
+        values[entry.Name] = (int.Parse(entry.Name.AsSpan("entry ".Length)) % 7) switch
+        {
+            0 => (object)e.GetInt32(),
+            1 => e.GetSingle(),
+            2 => e.GetString(),
+            3 => e.GetBoolean(),
+            4 => e.Deserialize<SSVector3>(options),
+            5 => e.Deserialize<int[]>(options),
+            _ => e.GetDouble(),
+        };
+    }
+    return values;
+}
+
+static bool SameEntries(IReadOnlyDictionary<string, object?> read, Dictionary<string, object?> written) =>
+    read.Count == written.Count && written.All(w => read.TryGetValue(w.Key, out var r) && (w.Value is int[] a ? r is int[] b && a.SequenceEqual(b) : Equals(w.Value, r)));
 
 void SaveLikeTheStore(string path, byte[] bytes)
 {
