@@ -9,7 +9,7 @@ using Engine;
 using HushHouse.Content;
 
 const double RecordTargetMicroseconds = 5, PlaybackTarget = 50;
-const int RecordRounds = 15, PlaybackRounds = 3;
+const int RecordRounds = 15, PlaybackRounds = 7;
 
 var repository = FindRepository();
 var assets = Path.Combine(repository, "assets");
