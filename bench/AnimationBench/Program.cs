@@ -24,8 +24,8 @@ try
     foreach (var scene in scenes)
     {
         var spread = scene.PerFrame;
-        var over = empty is { } e && scene.Count > 0 ? $"{spread.Median - e,11:F4}" : "";
-        Console.WriteLine($"{scene.Count,10} {spread.Min,10:F4} {spread.Median,10:F4} {over} {scene.Allocated / (double)TimedFrames,12:F1}");
+        var over = empty is { } e && scene.Count > 0 ? $"{spread.Median - e:F4}" : "";
+        Console.WriteLine($"{scene.Count,10} {spread.Min,10:F4} {spread.Median,10:F4} {over,11} {scene.Allocated / (double)TimedFrames,12:F1}");
     }
 }
 finally
