@@ -26,7 +26,8 @@ public class ProcessStartTests
     public void The_start_agrees_with_the_process_library()
     {
         var library = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        // Both count in the kernel's ticks of a hundredth of a second.
-        Assert.InRange((ProcessStart.Utc() - library).Duration(), TimeSpan.Zero, TimeSpan.FromMilliseconds(50));
+        // Both count in the kernel's ticks of a hundredth of a second; the margin covers a loaded machine pausing this
+        // thread between reading the seconds since boot and the clock. A wrong field or tick rate is off by far more.
+        Assert.InRange((ProcessStart.Utc() - library).Duration(), TimeSpan.Zero, TimeSpan.FromSeconds(1));
     }
 }

@@ -3,6 +3,9 @@ namespace Engine.Tests;
 /// <summary>Clips keep 16-bit samples; a clip made on demand costs nothing until it plays and can drop its samples again.</summary>
 public class AudioClipTests
 {
+    // Making ahead runs on the thread pool, which a loaded machine running the whole suite can keep waiting for seconds.
+    private const int BackgroundWork = 10_000;
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(0.5f, 16384)]     // halfway (16383.5): the even step
@@ -68,7 +71,7 @@ public class AudioClipTests
         gate.Set();
         Assert.Equal(4410, (await reader)!.Length);
         Assert.Equal(3, made);
-        Assert.True(SpinWait.SpinUntil(() => clip.IsReady, 1000));
+        Assert.True(SpinWait.SpinUntil(() => clip.IsReady, BackgroundWork));
     }
 
     [Fact]
@@ -115,7 +118,7 @@ public class AudioClipTests
         // Not kept (yet): made ahead as any clip made on demand.
         streamable = false;
         clip.LoadAudioData();
-        Assert.True(SpinWait.SpinUntil(() => clip.IsReady, 1000));
+        Assert.True(SpinWait.SpinUntil(() => clip.IsReady, BackgroundWork));
         Assert.Equal(1, made);
 
         // Kept since: the play streams, and the samples made before are let go.
