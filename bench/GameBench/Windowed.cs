@@ -117,13 +117,16 @@ internal static class Windowed
         play.Begin();
         for (var i = 0; i < 3 * 60; i++) play.Frame();
         profile.Reset();
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var frames = window.FrameCount;
-        StartCpu();
+        // The sampler and the processor-time mark first: turning the runtime's events on and reading the process's
+        // record allocate on this thread, which is not the frames' doing.
         using var sampler = allocations ? new AllocationSampler() : null;
         sampler?.Start();
+        StartCpu();
+        Action frame = play.Frame; // made here: a method group passed below would be a new delegate inside the count
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var frames = window.FrameCount;
         var start = clock.Elapsed.TotalSeconds;
-        Until(start + (allocations ? 60 : 10), measure: true, play.Frame);
+        Until(start + (allocations ? 60 : 10), measure: true, frame);
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         sampler?.Stop();
         sampler?.Print(Console.Out);

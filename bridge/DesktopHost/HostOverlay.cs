@@ -67,6 +67,8 @@ public sealed partial class HostOverlay : Behaviour
         var overlay = root.AddComponent<HostOverlay>();
         overlay._host = host;
         overlay.Build(root.Transform);
+        // Every card's line in the language shown, joined now rather than the first time it turns up in play.
+        foreach (var card in HouseCards.All) overlay.BannerLine(card);
         root.SetActive(true);
         SceneManager.Keep(root);
         return overlay;
@@ -101,11 +103,15 @@ public sealed partial class HostOverlay : Behaviour
 
     public void ShowBanner()
     {
-        var card = HouseCards.All[_card++ % HouseCards.All.Length];
+        _bannerText.Value = BannerLine(HouseCards.All[_card++ % HouseCards.All.Length]);
+        _banner.SetActive(true);
+    }
+
+    private string BannerLine(HouseCards.Card card)
+    {
         var key = (LocalText.Get(card.Title), LocalText.Get(card.Line));
         if (!_bannerLines.TryGetValue(key, out var text)) _bannerLines[key] = text = key.Item1 + "  ·  " + key.Item2;
-        _bannerText.Value = text;
-        _banner.SetActive(true);
+        return text;
     }
 
     public void HideBanner() => _banner.SetActive(false);
